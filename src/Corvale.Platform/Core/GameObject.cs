@@ -1,6 +1,0 @@
-namespace Corvale.Platform;
-
-/// <summary>Placeholder until the object model lands.</summary>
-public sealed class GameObject
-{
-}

@@ -1,0 +1,34 @@
+namespace Corvale.Platform;
+
+/// <summary>Lines written while the capture is open; an enclosing capture still receives them.</summary>
+public sealed class LogCapture : IDisposable
+{
+    readonly LogCapture? outer;
+    readonly Action<LogCapture?> restore;
+    readonly List<string> lines = new();
+    int taken;
+
+    internal LogCapture(LogCapture? outer, Action<LogCapture?> restore)
+    {
+        this.outer = outer;
+        this.restore = restore;
+    }
+
+    public IReadOnlyList<string> Lines => lines;
+
+    /// <summary>The lines written since the last call.</summary>
+    public List<string> TakeNew()
+    {
+        var fresh = lines.GetRange(taken, lines.Count - taken);
+        taken = lines.Count;
+        return fresh;
+    }
+
+    internal void Add(string line)
+    {
+        lines.Add(line);
+        outer?.Add(line);
+    }
+
+    public void Dispose() => restore(outer);
+}
