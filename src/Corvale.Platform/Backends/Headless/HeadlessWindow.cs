@@ -1,0 +1,15 @@
+namespace Corvale.Platform;
+
+/// <summary>No window: a clock that the caller advances by fixed frames.</summary>
+public sealed class HeadlessWindow : IWindow
+{
+    public bool ShouldClose { get; private set; }
+    public bool IsFocused { get; set; } = true;
+    public int Width => IGraphics.ReferenceWidth;
+    public int Height => IGraphics.ReferenceHeight;
+    public bool Vsync { get; set; } = true;
+    public bool IsFullscreen { get; private set; }
+    public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;
+    public double Now() => 0;
+    public void Close() => ShouldClose = true;
+}

@@ -1,0 +1,247 @@
+namespace Corvale.Platform;
+
+/// <summary>
+/// One running game: its clocks, scenes, objects and services. <see cref="Step"/> runs exactly one
+/// frame; a window's run loop is a loop around it.
+/// </summary>
+public sealed class Engine
+{
+    readonly List<Component> components = new();
+    readonly List<Component> startQueue = new();
+    readonly List<GameObject> destroyedObjects = new();
+    readonly List<Component> destroyedComponents = new();
+    bool needsCompaction;
+
+    public Engine(Backend backend, int seed = 0, string? dataFolder = null)
+    {
+        Backend = backend;
+        Time = new GameTime();
+        Routines = new RoutineRunner(Time);
+        Calls = new CallScheduler(Time);
+        Random = new Random(seed);
+        Scenes = new SceneManager(this);
+        Input = new InputSystem(backend.Input, backend.Window);
+        Physics = new Physics2D(this);
+        Audio = new AudioSystem(this, backend.Audio);
+        Assets = new Assets(this);
+        UI = new UISystem(this);
+        Settings = new SettingsStore(dataFolder ?? DataFolders.Config);
+    }
+
+    public Backend Backend { get; }
+    public GameTime Time { get; }
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+    public CallScheduler Calls { get; }
+    public InputSystem Input { get; }
+    public Physics2D Physics { get; }
+    public AudioSystem Audio { get; }
+    public Assets Assets { get; }
+    public UISystem UI { get; }
+    public SettingsStore Settings { get; }
+
+    /// <summary>The one source of chance of this game; seeded, so a seeded run repeats.</summary>
+    public Random Random { get; }
+
+    public IGraphics Graphics => Backend.Graphics;
+
+    /// <summary>Raised after every frame, for tools that watch the game (the script runner).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>A new object in the active scene, or under <paramref name="parent"/> in its scene.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null, bool active = true) =>
+        (parent?.gameObject.scene ?? Scenes.Active).CreateObject(name, parent, active);
+
+    /// <summary>Runs one frame that lasted <paramref name="unscaledFrameTime"/> seconds.</summary>
+    public void Step(double unscaledFrameTime)
+    {
+        Time.BeginFrame(unscaledFrameTime);
+        Input.Update(Time.UnscaledDeltaTime);
+
+        var steps = Time.TakeFixedSteps();
+        for (var i = 0; i < steps; i++)
+        {
+            Time.InFixedStep = true;
+            ForEachRunning(static c => c.FixedUpdate());
+            Physics.Step(GameTime.FixedStep);
+            Time.InFixedStep = false;
+            Physics.DispatchTriggers();
+        }
+
+        RunStarts();
+        UI.Update();
+        ForEachRunning(static c => c.Update());
+        Routines.Run(endOfFrame: false);
+        Calls.Run();
+        ForEachRunning(static c => c.LateUpdate());
+
+        if (Graphics.CanDraw)
+            RenderPipeline.Render(this);
+
+        Routines.Run(endOfFrame: true);
+        RemoveDestroyed();
+        Scenes.Process();
+        RemoveDestroyed();
+        Audio.Update();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Every live component of type <typeparamref name="T"/> in the loaded scenes, in creation order.</summary>
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchy))
+                list.Add(t);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.destroyed && (includeInactive || c.gameObject.activeInHierarchy))
+                return t;
+        return null;
+    }
+
+    /// <summary>The first active object of that name.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var c in components)
+            if (c is Transform tr && !c.destroyed && tr.gameObject.name == name && tr.gameObject.activeInHierarchy)
+                return tr.gameObject;
+        return null;
+    }
+
+    internal void Register(Component c) => components.Add(c);
+
+    internal void Activate(Component c)
+    {
+        if (c.destroyed)
+            return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            Call(c, static x => x.Awake());
+            if (c.destroyed || !c.gameObject.activeInHierarchy)
+                return;
+        }
+        if (c.enabled && !c.enableCalled)
+        {
+            c.enableCalled = true;
+            Call(c, static x => x.OnEnable());
+            if (!c.started)
+                startQueue.Add(c);
+        }
+    }
+
+    internal void Deactivate(Component c)
+    {
+        if (!c.enableCalled)
+            return;
+        c.enableCalled = false;
+        Call(c, static x => x.OnDisable());
+    }
+
+    internal void MarkDestroyed(GameObject obj)
+    {
+        var start = destroyedObjects.Count;
+        obj.MarkDestroyedTree(destroyedObjects);
+        for (var i = start; i < destroyedObjects.Count; i++)
+        {
+            Routines.StopOwnedBy(destroyedObjects[i]);
+            Calls.CancelOwnedBy(destroyedObjects[i]);
+        }
+    }
+
+    internal void MarkDestroyed(Component c)
+    {
+        c.destroyed = true;
+        destroyedComponents.Add(c);
+        Routines.StopOwnedBy(c);
+        Calls.Cancel(c, null);
+    }
+
+    void RunStarts()
+    {
+        // Components enabled during a Start are started in the same pass.
+        for (var i = 0; i < startQueue.Count; i++)
+        {
+            var c = startQueue[i];
+            if (c.started || !c.isActiveAndEnabled)
+                continue;
+            c.started = true;
+            Call(c, static x => x.Start());
+        }
+        startQueue.Clear();
+    }
+
+    void ForEachRunning(Action<Component> call)
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.started && c.enableCalled && !c.destroyed)
+                Call(c, call);
+        }
+    }
+
+    static void Call(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e)
+        {
+            Log.Write($"{c} failed: {e}");
+        }
+    }
+
+    void RemoveDestroyed()
+    {
+        if (destroyedComponents.Count > 0)
+        {
+            foreach (var c in destroyedComponents.ToArray())
+            {
+                if (c.gameObject.destroyed)
+                    continue;
+                Deactivate(c);
+                if (c.awoken)
+                    Call(c, static x => x.OnDestroy());
+                c.gameObject.RemoveComponent(c);
+            }
+            destroyedComponents.Clear();
+            needsCompaction = true;
+        }
+        if (destroyedObjects.Count > 0)
+        {
+            // Children were added after their parents; tear down from the leaves up.
+            var batch = destroyedObjects.ToArray();
+            destroyedObjects.Clear();
+            for (var i = batch.Length - 1; i >= 0; i--)
+            {
+                var obj = batch[i];
+                foreach (var c in obj.Components)
+                    Deactivate(c);
+                foreach (var c in obj.Components)
+                    if (c.awoken)
+                        Call(c, static x => x.OnDestroy());
+            }
+            foreach (var obj in batch)
+            {
+                if (obj.transform.parent == null)
+                    obj.scene.RemoveRoot(obj);
+                else if (!obj.transform.parent.gameObject.destroyed)
+                    obj.transform.DetachForDestroy();
+            }
+            needsCompaction = true;
+        }
+        if (needsCompaction)
+        {
+            components.RemoveAll(static c => c.destroyed);
+            needsCompaction = false;
+        }
+    }
+}

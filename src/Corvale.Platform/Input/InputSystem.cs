@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace Corvale.Platform;
+
+/// <summary>
+/// Virtual axes ("Horizontal", "Vertical") and buttons ("Submit", "Cancel", "Run") from the keyboard,
+/// every controller and the pointer at once, plus what a script injects. Read once at the start of a frame.
+/// </summary>
+public sealed class InputSystem
+{
+    public static readonly string[] ButtonNames = ["Submit", "Cancel", "Run"];
+    public static readonly string[] AxisNames = ["Horizontal", "Vertical"];
+
+    const float DeadZone = 0.2f;
+    const float Sensitivity = 3f;
+    const float Gravity = 3f;
+
+    readonly IInputDevice device;
+    readonly IWindow? window;
+    readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
+    readonly Dictionary<string, bool> scriptedButtons = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> scriptedAxes = new(StringComparer.Ordinal);
+    readonly string[] padNames = new string[IInputDevice.MaxGamepads];
+    bool pointerHeld, pointerWasHeld, scriptedPointerDown;
+    Vector2? scriptedPointer;
+    float lastFrameTime;
+
+    internal InputSystem(IInputDevice device, IWindow? window)
+    {
+        this.device = device;
+        this.window = window;
+        foreach (var b in ButtonNames)
+            buttons[b] = new ButtonState();
+        foreach (var a in AxisNames)
+            axes[a] = new AxisState();
+        Array.Fill(padNames, "");
+    }
+
+    /// <summary>The window has the keyboard focus (always true headless).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised when a controller is connected (true) or disconnected (false), with its name.</summary>
+    public event Action<string, bool>? ControllerChanged;
+
+    /// <summary>The primary pointer in reference-picture coordinates (y down).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The pointer is a touch (the on-screen controls show only then).</summary>
+    public bool TouchInUse { get; private set; }
+
+    public bool GetButton(string name) => buttons.TryGetValue(name, out var b) && b.Held;
+    public bool GetButtonDown(string name) => buttons.TryGetValue(name, out var b) && b.Held && !b.WasHeld;
+    public bool GetButtonUp(string name) => buttons.TryGetValue(name, out var b) && !b.Held && b.WasHeld;
+
+    /// <summary>The axis with no smoothing: -1 to 1.</summary>
+    public float GetAxisRaw(string name) => axes.TryGetValue(name, out var a) ? a.Raw : 0f;
+
+    /// <summary>The axis eased towards its raw value, as a stick would move.</summary>
+    public float GetAxis(string name) => axes.TryGetValue(name, out var a) ? a.Smoothed : 0f;
+
+    public bool GetPointerDown() => pointerHeld && !pointerWasHeld;
+    public bool GetPointer() => pointerHeld;
+    public bool GetPointerUp() => !pointerHeld && pointerWasHeld;
+
+    /// <summary>Names of the connected controllers, an empty text for each empty slot.</summary>
+    public string[] GetJoystickNames() => (string[])padNames.Clone();
+
+    public int ConnectedControllers => padNames.Count(n => n.Length > 0);
+
+    /// <summary>Holds or releases a virtual button as a script's hands.</summary>
+    public void SetScriptedButton(string name, bool held) => scriptedButtons[name] = held;
+
+    /// <summary>Pushes a virtual axis as a script's hands; 0 releases it.</summary>
+    public void SetScriptedAxis(string name, float value) => scriptedAxes[name] = Math.Clamp(value, -1f, 1f);
+
+    /// <summary>Places the pointer (reference coordinates) and presses or releases it; null hands it back.</summary>
+    public void SetScriptedPointer(Vector2? position, bool down)
+    {
+        scriptedPointer = position;
+        scriptedPointerDown = down;
+    }
+
+    public void ClearScripted()
+    {
+        scriptedButtons.Clear();
+        scriptedAxes.Clear();
+        scriptedPointer = null;
+        scriptedPointerDown = false;
+    }
+
+    internal void Update(float unscaledDeltaTime)
+    {
+        lastFrameTime = unscaledDeltaTime;
+        device.Poll();
+        HasFocus = window?.IsFocused ?? true;
+        UpdateControllers();
+
+        var keyboardEnabled = HasFocus;
+        SetButton("Submit", keyboardEnabled && (Key(Platform.Key.Enter) || Key(Platform.Key.Space) || Key(Platform.Key.E)) || Pad(GamepadButton.FaceDown));
+        SetButton("Cancel", keyboardEnabled && Key(Platform.Key.Escape) || Pad(GamepadButton.Start) || Pad(GamepadButton.FaceRight));
+        SetButton("Run", keyboardEnabled && (Key(Platform.Key.LeftShift) || Key(Platform.Key.RightShift)) || Pad(GamepadButton.LeftBumper) || Pad(GamepadButton.RightBumper) || Pad(GamepadButton.FaceLeft));
+
+        var kx = keyboardEnabled ? (Key(Platform.Key.Right) || Key(Platform.Key.D) ? 1f : 0f) - (Key(Platform.Key.Left) || Key(Platform.Key.A) ? 1f : 0f) : 0f;
+        var ky = keyboardEnabled ? (Key(Platform.Key.Up) || Key(Platform.Key.W) ? 1f : 0f) - (Key(Platform.Key.Down) || Key(Platform.Key.S) ? 1f : 0f) : 0f;
+        SetAxis("Horizontal", Strongest(kx, PadAxis(0, GamepadButton.DpadRight, GamepadButton.DpadLeft, flip: false)));
+        SetAxis("Vertical", Strongest(ky, PadAxis(1, GamepadButton.DpadUp, GamepadButton.DpadDown, flip: true)));
+
+        var screenPointer = device.PointerPosition;
+        var ww = window?.Width ?? IGraphics.ReferenceWidth;
+        var wh = window?.Height ?? IGraphics.ReferenceHeight;
+        pointerWasHeld = pointerHeld;
+        if (scriptedPointer is { } p)
+        {
+            PointerPosition = p;
+            pointerHeld = scriptedPointerDown;
+        }
+        else
+        {
+            PointerPosition = Letterbox.ToReference(screenPointer, ww, wh);
+            pointerHeld = device.IsPointerDown;
+        }
+        if (device.IsPointerDown)
+            TouchInUse = device.IsTouch;
+        else if (kx != 0 || ky != 0 || GetButton("Submit"))
+            TouchInUse = false;
+    }
+
+    bool Key(Key k) => device.IsKeyDown(k);
+
+    bool Pad(GamepadButton b)
+    {
+        for (var i = 0; i < IInputDevice.MaxGamepads; i++)
+            if (padNames[i].Length > 0 && device.IsGamepadButtonDown(i, b))
+                return true;
+        return false;
+    }
+
+    float PadAxis(int axis, GamepadButton positive, GamepadButton negative, bool flip)
+    {
+        var best = 0f;
+        for (var i = 0; i < IInputDevice.MaxGamepads; i++)
+        {
+            if (padNames[i].Length == 0)
+                continue;
+            var v = device.GamepadAxis(i, axis);
+            if (flip)
+                v = -v;
+            if (MathF.Abs(v) < DeadZone)
+                v = 0;
+            if (device.IsGamepadButtonDown(i, positive))
+                v = 1;
+            else if (device.IsGamepadButtonDown(i, negative))
+                v = -1;
+            best = Strongest(best, v);
+        }
+        return best;
+    }
+
+    static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
+
+    void SetButton(string name, bool hardware)
+    {
+        var s = buttons[name];
+        s.WasHeld = s.Held;
+        s.Held = hardware || (scriptedButtons.TryGetValue(name, out var held) && held);
+    }
+
+    void SetAxis(string name, float hardware)
+    {
+        var a = axes[name];
+        var raw = scriptedAxes.TryGetValue(name, out var v) && v != 0 ? v : hardware;
+        a.Raw = Math.Clamp(raw, -1f, 1f);
+        // Unity-style easing: move towards the raw value, snapping through zero on a reversal.
+        if (a.Raw != 0 && MathF.Sign(a.Raw) != MathF.Sign(a.Smoothed) && a.Smoothed != 0)
+            a.Smoothed = 0;
+        var rate = a.Raw == 0 ? Gravity : Sensitivity;
+        var step = rate * lastFrameTime;
+        a.Smoothed = a.Smoothed < a.Raw ? MathF.Min(a.Raw, a.Smoothed + step) : MathF.Max(a.Raw, a.Smoothed - step);
+    }
+
+    void UpdateControllers()
+    {
+        for (var i = 0; i < IInputDevice.MaxGamepads; i++)
+        {
+            var now = device.IsGamepadAvailable(i) ? device.GamepadName(i) : "";
+            if (now.Length == 0 && device.IsGamepadAvailable(i))
+                now = "Controller " + (i + 1);
+            if (now == padNames[i])
+                continue;
+            var old = padNames[i];
+            padNames[i] = now;
+            if (old.Length > 0)
+                ControllerChanged?.Invoke(old, false);
+            if (now.Length > 0)
+                ControllerChanged?.Invoke(now, true);
+        }
+    }
+
+    sealed class ButtonState
+    {
+        public bool Held, WasHeld;
+    }
+
+    sealed class AxisState
+    {
+        public float Raw, Smoothed;
+    }
+}

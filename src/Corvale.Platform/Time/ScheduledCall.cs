@@ -1,0 +1,27 @@
+namespace Corvale.Platform;
+
+/// <summary>A delayed or repeating call; <see cref="Cancel"/> stops it.</summary>
+public sealed class ScheduledCall
+{
+    internal readonly Action Action;
+    internal readonly Component? Owner;
+    internal readonly float Interval;
+    internal readonly bool Realtime;
+    internal double DueAt;
+
+    internal ScheduledCall(Action action, Component? owner, double dueAt, float interval, bool realtime)
+    {
+        Action = action;
+        Owner = owner;
+        DueAt = dueAt;
+        Interval = interval;
+        Realtime = realtime;
+    }
+
+    public bool IsActive { get; private set; } = true;
+
+    /// <summary>The name of the scheduled method, for cancelling by name.</summary>
+    public string Name => Action.Method.Name;
+
+    public void Cancel() => IsActive = false;
+}
