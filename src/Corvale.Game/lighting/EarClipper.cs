@@ -13,7 +13,7 @@ namespace Corvale.Game.Lighting;
 /// means none. The next ear clipped is always the front of the ear list: initial ears come in
 /// increasing point order, and a neighbour that newly becomes an ear goes to the front. The reflex
 /// list is built once and never pruned; testing against points that turned convex or were clipped
-/// never rejects a true ear. All arithmetic is single precision with strict comparisons.
+/// never rejects a true ear. All arithmetic is single precision without tolerance.
 /// </remarks>
 public sealed class EarClipper
 {
@@ -163,8 +163,11 @@ public sealed class EarClipper
     }
 
     /// <summary>
-    /// Clean when no reflex point lies strictly inside (previous, Ear, next), by barycentric
-    /// coordinates. Collinear candidates divide by zero and the comparisons fail, so they are clean.
+    /// Clean when no reflex point lies inside (previous, Ear, next), by barycentric coordinates s and
+    /// t. A reflex point at a corner or on one of the two outline sides does not spoil the ear; one on
+    /// the closing side (s + t = 1) does, since that side would touch the outline there and the next
+    /// clips could then cover ground outside it (an L of equal arms does exactly that). Collinear
+    /// candidates divide by zero and the comparisons fail, so they are clean.
     /// </summary>
     bool isCleanEar(int Ear)
     {
@@ -181,7 +184,7 @@ public sealed class EarClipper
             if (s > 0)
             {
                 float t = (ww * ur - uw * wr) * k;
-                if (t > 0 && s + t < 1)
+                if (t > 0 && s + t <= 1)
                     return false;
             }
         }

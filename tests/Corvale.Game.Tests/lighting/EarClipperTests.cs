@@ -28,6 +28,15 @@ public class EarClipperTests
         return Math.Abs(twice) / 2;
     }
 
+    /// <summary>Largest angle between neighbours of a descending list, around the circle; below pi the polygon is star-shaped about the origin.</summary>
+    static double LargestGap(double[] descending)
+    {
+        double gap = descending[^1] + 2 * Math.PI - descending[0];
+        for (int i = 1; i < descending.Length; i++)
+            gap = Math.Max(gap, descending[i - 1] - descending[i]);
+        return gap;
+    }
+
     public static TheoryData<string, float[], int[]> Outlines => new()
     {
         { "square", [0, 0, 0, 1, 1, 1, 1, 0], [4, 1, 2, 4, 2, 3] },
@@ -38,6 +47,11 @@ public class EarClipperTests
         { "two points", [0, 0, 1, 1], [2, 1, 2] },
         // Point 1 sits midway between its neighbours: clipped first as a zero-area triangle.
         { "collinear run", [0, 1, 0, 2, 2, 2, 2, 0, 0, 0], [5, 1, 2, 5, 2, 3, 5, 3, 4] },
+        // The tip's triangle (4, 1, 2) holds the reflex point 3; the reflex corner of (1, 2, 3) does not spoil it.
+        { "arrow head", [1, 2, 2, 0, 1, 1, 0, 0], [1, 2, 3, 4, 1, 3] },
+        // The reflex corner 4 lies on the closing side of (6, 1, 2), which is refused. After (1, 3, 4)
+        // both neighbours become ears; 4, handled last, is clipped first.
+        { "equal-armed L", [0, 0, 0, 2, 1, 2, 1, 1, 2, 1, 2, 0], [1, 2, 3, 1, 3, 4, 1, 4, 5, 6, 1, 5] },
     };
 
     [Theory]
@@ -57,31 +71,6 @@ public class EarClipperTests
         var triangles = EarClipper.Triangulate(Outline(0, 0, 0, 1, 1, 1, 1, 0))!;
 
         Assert.Equal([3, 0, 1, 3, 1, 2], EarClipper.MeshIndices(triangles));
-    }
-
-    [Fact]
-    public void Reflex_point_on_the_edge_of_a_candidate_does_not_spoil_the_ear()
-    {
-        // A square with a notch from the bottom whose tip (1, 1) touches both diagonals.
-        var outline = Outline(0, 2, 2, 2, 2, 0, 1.5f, 0, 1, 1, 0.5f, 0, 0, 0);
-
-        var triangles = EarClipper.Triangulate(outline);
-
-        Assert.NotNull(triangles);
-        Assert.Equal(new Vector3(7, 1, 2), triangles[0]);
-        Assert.Equal(outline.Length - 2, triangles.Count);
-        Assert.All(triangles, t => Assert.True(Cross(outline[(int)t.X - 1], outline[(int)t.Y - 1], outline[(int)t.Z - 1]) < 0));
-    }
-
-    [Fact]
-    public void Reflex_point_inside_a_candidate_rejects_it()
-    {
-        // Arrow head: the tip's triangle (4, 1, 2) holds the reflex point 3.
-        var outline = Outline(1, 2, 2, 0, 1, 1, 0, 0);
-
-        var triangles = EarClipper.Triangulate(outline);
-
-        Assert.Equal([1, 2, 3, 4, 1, 3], Flat(triangles!));
     }
 
     [Theory]
@@ -111,29 +100,66 @@ public class EarClipperTests
         for (int round = 0; round < 300; round++)
         {
             int n = random.Next(3, 40);
-            var angles = Enumerable.Range(0, n).Select(_ => random.NextDouble() * 2 * Math.PI)
-                .OrderByDescending(a => a).ToArray();
+            double[] angles;
+            do
+            {
+                angles = Enumerable.Range(0, n).Select(_ => random.NextDouble() * 2 * Math.PI)
+                    .OrderByDescending(a => a).ToArray();
+            }
+            while (LargestGap(angles) >= Math.PI);
             var outline = angles.Select(a =>
             {
                 double r = 0.2 + random.NextDouble() * 10;
                 return new Vector3((float)(r * Math.Cos(a)), (float)(r * Math.Sin(a)), 0);
             }).ToArray();
 
-            var triangles = EarClipper.Triangulate(outline);
-
-            Assert.NotNull(triangles);
-            Assert.Equal(n - 2, triangles.Count);
-            double area = 0;
-            foreach (var t in triangles)
-            {
-                int a = (int)t.X - 1, b = (int)t.Y - 1, c = (int)t.Z - 1;
-                Assert.True(a != b && b != c && a != c, $"round {round}: repeated point in {t}");
-                double cross = Cross(outline[a], outline[b], outline[c]);
-                Assert.True(cross < 0, $"round {round}: triangle {t} is not clockwise ({cross})");
-                area += -cross / 2;
-            }
-            double expected = Area(outline);
-            Assert.True(Math.Abs(area - expected) <= 1e-4 * expected, $"round {round}: area {area}, polygon {expected}");
+            AssertCovered(outline, $"round {round}", allowFlat: false);
         }
+    }
+
+    [Fact]
+    public void Random_grid_star_polygons_are_covered_despite_touching_corners()
+    {
+        // Whole-number points line up often: reflex corners land on other points' diagonals and
+        // neighbours fall in line (flat triangles are allowed then).
+        var random = new Random(1234);
+        for (int round = 0; round < 500; round++)
+        {
+            Vector3[] outline;
+            double[] angles;
+            do
+            {
+                outline = Enumerable.Range(0, random.Next(4, 16))
+                    .Select(_ => new Vector3(random.Next(-4, 5), random.Next(-4, 5), 0))
+                    .Where(p => p != Vector3.Zero)
+                    .DistinctBy(p => Math.Atan2(p.Y, p.X))
+                    .OrderByDescending(p => Math.Atan2(p.Y, p.X))
+                    .ToArray();
+                angles = outline.Select(p => Math.Atan2(p.Y, p.X)).ToArray();
+            }
+            while (outline.Length < 3 || LargestGap(angles) >= Math.PI);
+
+            AssertCovered(outline, $"round {round}", allowFlat: true);
+        }
+    }
+
+    /// <summary>N - 2 triangles, none wound counter-clockwise, together as large as the outline: they tile it.</summary>
+    static void AssertCovered(Vector3[] outline, string what, bool allowFlat)
+    {
+        var triangles = EarClipper.Triangulate(outline);
+
+        Assert.NotNull(triangles);
+        Assert.Equal(outline.Length - 2, triangles.Count);
+        double area = 0;
+        foreach (var t in triangles)
+        {
+            int a = (int)t.X - 1, b = (int)t.Y - 1, c = (int)t.Z - 1;
+            Assert.True(a != b && b != c && a != c, $"{what}: repeated point in {t}");
+            double cross = Cross(outline[a], outline[b], outline[c]);
+            Assert.True(cross < 0 || (allowFlat && cross == 0), $"{what}: triangle {t} is not clockwise ({cross})");
+            area += -cross / 2;
+        }
+        double expected = Area(outline);
+        Assert.True(Math.Abs(area - expected) <= 1e-4 * expected, $"{what}: area {area}, polygon {expected}");
     }
 }
