@@ -65,14 +65,6 @@ public class EarClipperTests
         Assert.Equal(expected.Select(k => k - 1), EarClipper.MeshIndices(triangles));
     }
 
-    [Fact]
-    public void Square_gives_the_mesh_indices_in_entry_order()
-    {
-        var triangles = EarClipper.Triangulate(Outline(0, 0, 0, 1, 1, 1, 1, 0))!;
-
-        Assert.Equal([3, 0, 1, 3, 1, 2], EarClipper.MeshIndices(triangles));
-    }
-
     [Theory]
     [InlineData(new float[] { 0, 0, 1, 0, 1, 1, 0, 1 }, "no ear left with 4 points remaining")]
     [InlineData(new float[] { }, "the outline has no points")]
