@@ -141,13 +141,13 @@ public sealed class SceneManager
 
     void Activate(SceneLoad op)
     {
-        if (op.Mode == LoadSceneMode.Single)
-            foreach (var s in loaded.ToArray())
-                Unload(s.Name);
         var scene = new Scene(op.SceneName, engine) { IsLoaded = true };
+        var replaced = op.Mode == LoadSceneMode.Single ? loaded.ToArray() : [];
         loaded.Add(scene);
-        if (op.Mode == LoadSceneMode.Single || Active == null || !Active.IsLoaded)
+        if (op.Mode == LoadSceneMode.Single)
             Active = scene;
+        foreach (var old in replaced)
+            Unload(old);
         try
         {
             op.Source!.Build(scene);
@@ -168,8 +168,12 @@ public sealed class SceneManager
     void Unload(string name)
     {
         var scene = GetSceneByName(name);
-        if (scene == null)
-            return;
+        if (scene != null)
+            Unload(scene);
+    }
+
+    void Unload(Scene scene)
+    {
         foreach (var root in scene.Roots.ToArray())
             root.Destroy();
         scene.IsLoaded = false;
