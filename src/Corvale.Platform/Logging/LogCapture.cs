@@ -6,7 +6,6 @@ public sealed class LogCapture : IDisposable
     readonly LogCapture? outer;
     readonly Action<LogCapture?> restore;
     readonly List<string> lines = new();
-    int taken;
 
     internal LogCapture(LogCapture? outer, Action<LogCapture?> restore)
     {
@@ -15,14 +14,6 @@ public sealed class LogCapture : IDisposable
     }
 
     public IReadOnlyList<string> Lines => lines;
-
-    /// <summary>The lines written since the last call.</summary>
-    public List<string> TakeNew()
-    {
-        var fresh = lines.GetRange(taken, lines.Count - taken);
-        taken = lines.Count;
-        return fresh;
-    }
 
     internal void Add(string line)
     {

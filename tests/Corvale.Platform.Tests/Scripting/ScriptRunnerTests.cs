@@ -1,0 +1,111 @@
+using System.Text.Json.Nodes;
+using Corvale.Platform;
+using Corvale.Platform.Scripting;
+
+namespace Corvale.Platform.Tests.Scripting;
+
+public class ScriptRunnerTests
+{
+    sealed class Walker : Component
+    {
+        public float x;
+        public int submits;
+        protected internal override void Update()
+        {
+            x += Engine.Input.GetAxisRaw("Horizontal") * Time.DeltaTime;
+            if (Engine.Input.GetButtonDown("Submit"))
+            {
+                submits++;
+                Log.Write("Submit pressed");
+            }
+        }
+    }
+
+    static (ScriptRunner runner, StringWriter output) Make()
+    {
+        var capture = Log.Capture();
+        var backend = HeadlessBackend.Create();
+        var audio = new RecordingAudioDevice(backend.Audio);
+        var engine = new Engine(backend with { Audio = audio }, 1, Path.Combine(Path.GetTempPath(), "corvale-tests", Guid.NewGuid().ToString("N")));
+        engine.Scenes.Catalogue.AddBuilder("Yard", s => s.CreateObject("walker").AddComponent<Walker>());
+        var output = new StringWriter();
+        var runner = new ScriptRunner(engine, audio, output, capture);
+        Walker? walker = null;
+        runner.StateProviders.Add(state =>
+        {
+            walker ??= engine.FindObjectOfType<Walker>();
+            state["walker"] = new JsonObject { ["x"] = walker?.x ?? 0, ["submits"] = walker?.submits ?? 0 };
+        });
+        return (runner, output);
+    }
+
+    static List<JsonObject> States(StringWriter output) =>
+        output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
+
+    [Fact]
+    public void Script_drives_input_and_prints_state_lines()
+    {
+        var (runner, output) = Make();
+        var code = runner.Run("""
+            # walk right for half a second, then use
+            scene Yard
+            axis Horizontal 1 0.5
+            press Submit
+            dump
+            expect walker.submits == 1
+            expect walker.x >= 0.49
+            expect scenes[0] == "Yard"
+            expect scenes contains "Yard"
+            wait 1
+            """, TextWriter.Null);
+        Assert.Equal(0, code);
+        var states = States(output);
+        Assert.Equal(2, states.Count);
+        Assert.Equal(33, (int)states[0]["frame"]!);
+        Assert.Contains("Submit pressed", states[0]["log"]!.AsArray().Select(n => (string)n!));
+        Assert.Empty(states[1]["log"]!.AsArray());
+        Assert.Equal(93, (int)states[1]["frame"]!);
+        Assert.Equal(93 / 60.0, (double)states[1]["time"]!, 5);
+        foreach (var key in new[] { "frame", "time", "realtime", "timeScale", "scenes", "log", "sounds" })
+            Assert.True(states[0].ContainsKey(key), key);
+    }
+
+    [Theory]
+    [InlineData("wait", "line 1: 'wait' takes 1 argument, got 0")]
+    [InlineData("dump\njump 3", "line 2: unknown command 'jump'")]
+    [InlineData("press Fire", "line 1: unknown button 'Fire'")]
+    [InlineData("axis Vertical 2 1", "line 1: the axis value must be a number from -1 to 1")]
+    [InlineData("expect player.x ~ 3", "line 1: unknown operator '~'")]
+    [InlineData("expect scenes[0] == \"Hall", "line 1: a quoted text is not closed")]
+    [InlineData("# fine\n\nexpect a < \"text\"", "line 3: '<' compares numbers")]
+    public void A_bad_line_stops_before_the_run_with_its_number(string script, string message)
+    {
+        var (runner, output) = Make();
+        var errors = new StringWriter();
+        Assert.Equal(2, runner.Run(script, errors));
+        Assert.StartsWith("script " + message, errors.ToString());
+        Assert.Equal("", output.ToString());
+        Assert.Equal(0, runner.Engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_failing_expect_names_its_line_path_wanted_and_actual_value()
+    {
+        var (runner, output) = Make();
+        var errors = new StringWriter();
+        var code = runner.Run("scene Yard\nwait 0.1\nexpect walker.submits == 2\ndump", errors);
+        Assert.Equal(1, code);
+        Assert.Equal("script line 3: expect walker.submits == 2 failed: actual 0", errors.ToString().Trim());
+        Assert.Single(States(output)); // the final state, not the dump after the failure
+    }
+
+    [Fact]
+    public void Missing_paths_fail_except_for_not_equal()
+    {
+        var (runner, _) = Make();
+        Assert.Equal(0, runner.Run("expect nothing.here != 1", TextWriter.Null));
+        var errors = new StringWriter();
+        Assert.Equal(1, runner.Run("expect nothing.here == 1", errors));
+        Assert.Contains("actual (missing)", errors.ToString());
+    }
+}
