@@ -13,6 +13,9 @@ public static class TiledMapLoader
 {
     const uint FlipMask = 0xF0000000;
 
+    /// <summary>A bound on a map's or layer's cells, so that a damaged size cannot exhaust memory.</summary>
+    const long MaxCells = 1 << 24;
+
     /// <summary>
     /// Loads a map. External tilesets are resolved relative to the map's folder and must lie inside
     /// <paramref name="contentRoot"/>; one that does not, or cannot be read, is logged and skipped,
@@ -20,9 +23,10 @@ public static class TiledMapLoader
     /// </summary>
     public static TiledMap? Load(string mapPath, string contentRoot)
     {
-        string path = Path.GetFullPath(mapPath);
+        string path = mapPath;
         try
         {
+            path = Path.GetFullPath(mapPath);
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             return ReadMap(doc.RootElement, path, Path.GetFullPath(contentRoot));
         }
@@ -48,7 +52,7 @@ public static class TiledMapLoader
             throw new InvalidDataException("infinite maps are not supported");
         int width = GetInt(root, "width", 0), height = GetInt(root, "height", 0);
         int tileWidth = GetInt(root, "tilewidth", 0), tileHeight = GetInt(root, "tileheight", 0);
-        if (width <= 0 || height <= 0 || tileWidth <= 0 || tileHeight <= 0)
+        if (width <= 0 || height <= 0 || tileWidth <= 0 || tileHeight <= 0 || (long)width * height > MaxCells)
             throw new InvalidDataException($"map size {width}x{height} with tiles {tileWidth}x{tileHeight} is not valid");
 
         var ranges = new List<(int, TiledTileset?)>();
@@ -78,15 +82,15 @@ public static class TiledMapLoader
         {
             string name = GetString(layer, "name", "");
             string type = GetString(layer, "type", "");
-            var tint = ReadColor(layer, "tintcolor");
-            var state = new GroupState(
-                group.OffsetX + GetFloat(layer, "offsetx", 0),
-                group.OffsetY + GetFloat(layer, "offsety", 0),
-                group.Opacity * GetFloat(layer, "opacity", 1),
-                group.Visible && GetBool(layer, "visible", true),
-                tint is { } t && group.Tint is { } g ? t.Multiply(g) : tint ?? group.Tint);
             try
             {
+                var tint = ReadColor(layer, "tintcolor");
+                var state = new GroupState(
+                    group.OffsetX + GetFloat(layer, "offsetx", 0),
+                    group.OffsetY + GetFloat(layer, "offsety", 0),
+                    group.Opacity * GetFloat(layer, "opacity", 1),
+                    group.Visible && GetBool(layer, "visible", true),
+                    tint is { } t && group.Tint is { } g ? t.Multiply(g) : tint ?? group.Tint);
                 switch (type)
                 {
                     case "tilelayer":
@@ -116,7 +120,7 @@ public static class TiledMapLoader
         if (layer.TryGetProperty("chunks", out _))
             throw new InvalidDataException("chunked (infinite) tile data is not supported");
         int width = GetInt(layer, "width", 0), height = GetInt(layer, "height", 0);
-        if (width <= 0 || height <= 0)
+        if (width <= 0 || height <= 0 || (long)width * height > MaxCells)
             throw new InvalidDataException($"size {width}x{height} is not valid");
         if (!layer.TryGetProperty("data", out var data))
             throw new InvalidDataException("it has no data");

@@ -154,6 +154,8 @@ public class TiledMapLoaderTests
         { "corrupt zlib", TempContent.Map("", """{"type":"tilelayer","name":"Walls","width":2,"height":1,"encoding":"base64","compression":"zlib","data":"AQAAAAIAAAA="}"""), "" },
         { "zstd", TempContent.Map("", """{"type":"tilelayer","name":"Walls","width":2,"height":1,"encoding":"base64","compression":"zstd","data":""}"""), "zstd" },
         { "bad colour", TempContent.Map("", """{"type":"objectgroup","name":"Objects","properties":[{"name":"c","type":"color","value":"red"}]}"""), "'c'" },
+        { "bad tint", TempContent.Map("", """{"type":"objectgroup","name":"Objects","tintcolor":"#12"}"""), "'Objects'" },
+        { "huge layer", TempContent.Map("", """{"type":"tilelayer","name":"Walls","width":100000,"height":100000,"data":[]}"""), "100000x100000" },
         { "bool given as text", TempContent.Map("", """{"type":"objectgroup","name":"Objects","objects":[{"id":1,"properties":[{"name":"solid","type":"bool","value":"yes"}]}]}"""), "'solid'" },
     };
 
@@ -176,6 +178,7 @@ public class TiledMapLoaderTests
         string path = Fixtures.PathOf("no-such-room.tmj");
         Assert.Null(TiledMapLoader.Load(path, Fixtures.Folder));
         Assert.Contains(path, Assert.Single(log.Lines));
+        Assert.Null(TiledMapLoader.Load("", Fixtures.Folder));
     }
 
     [Fact]
