@@ -118,16 +118,17 @@ public static class Ambience
     private static void Rain(LoopCanvas c, Rng rng)
     {
         var noise = c.Noise(rng);
-        var high = Biquad.HighPass(Rate, 500);
-        var low = Biquad.LowPass(Rate, 7000);
+        var high = Biquad.HighPass(Rate, 300);
+        var low = Biquad.LowPass(Rate, 2800);
+        var low2 = Biquad.LowPass(Rate, 4000);
         for (var i = 0; i < noise.Length; i++)
-            noise[i] = (float)(low.Process(high.Process(noise[i])) * (0.9 + 0.1 * c.Lfo(i, 3)));
-        c.AddLayer(noise, 0.2);
+            noise[i] = (float)(low2.Process(low.Process(high.Process(noise[i]))) * (0.9 + 0.1 * c.Lfo(i, 3)));
+        c.AddLayer(noise, 0.3);
         Wind(c, rng, 250, 1.5, 0.8, 2, 0.2);
         for (var n = 0; n < 24 * 40; n++)
         {
             var drop = Droplet(rng);
-            c.AddEvent(drop, rng.NextDouble() * c.LoopSeconds, rng.Range(0.05, 0.3));
+            c.AddEvent(drop, rng.NextDouble() * c.LoopSeconds, rng.Range(0.03, 0.15));
         }
         Drips(c, rng, 20, 0.15);
         Reverb.Apply(c.Buffer, Rate, 0.8, 0.5, 0.5);
@@ -137,7 +138,7 @@ public static class Ambience
     private static float[] Droplet(Rng rng)
     {
         var drop = Signal.Seconds(0.02, Rate);
-        var band = Biquad.BandPass(Rate, rng.Range(1500, 6000), 3);
+        var band = Biquad.BandPass(Rate, rng.Range(1200, 4500), 3);
         for (var i = 0; i < drop.Length; i++)
             drop[i] = (float)(band.Process(rng.Signed()) * Envelope.Perc(i / (double)Rate, 0.0003, 0.003));
         return drop;

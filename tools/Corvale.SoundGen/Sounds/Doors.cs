@@ -19,9 +19,9 @@ public static class Doors
     private static float[] Open(Rng rng)
     {
         var output = Signal.Seconds(1.9, Rate);
-        Signal.Add(output, Foley.Click(Rate, rng, 2300, 0.02), 0, 0.8);
-        Signal.AddAt(output, Foley.Click(Rate, rng, 1900, 0.015), 0.05, Rate, 0.5);
-        Signal.AddAt(output, Foley.Creak(Rate, rng, 1.1, 25, 140, [620, 1130, 2270]), 0.1, Rate, 0.9);
+        Signal.Add(output, Foley.Click(Rate, rng, 2300, 0.02), 0, 0.35);
+        Signal.AddAt(output, Foley.Click(Rate, rng, 1900, 0.015), 0.05, Rate, 0.25);
+        Signal.AddAt(output, Foley.Creak(Rate, rng, 1.1, 25, 140, [620, 1130, 2270]), 0.1, Rate, 1.0);
         Reverb.Apply(output, Rate, 0.8, 0.45, 0.9);
         return output;
     }

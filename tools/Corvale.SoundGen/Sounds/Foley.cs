@@ -2,7 +2,7 @@ using Corvale.SoundGen.Dsp;
 
 namespace Corvale.SoundGen.Sounds;
 
-/// <summary>Wood and metal building blocks shared by doors, the house and the killer.</summary>
+/// <summary>Wood and metal building blocks shared by doors and the house; each comes out peaking at 0 dB.</summary>
 public static class Foley
 {
     /// <summary>
@@ -38,6 +38,7 @@ public static class Foley
             sum += air.Process(rng.Signed() * 0.004);
             output[i] = (float)(sum * shape);
         }
+        Signal.Normalise(output, 0);
         return output;
     }
 
@@ -54,6 +55,7 @@ public static class Foley
                 * Envelope.Perc(t, 0.0005, ring);
             output[i] = (float)(noise * 0.9 + metal * 0.35);
         }
+        Signal.Normalise(output, 0);
         return output;
     }
 
@@ -71,6 +73,7 @@ public static class Foley
             var noise = low.Process(rng.Signed()) * Envelope.Perc(t, 0.001, decay * 0.5);
             output[i] = (float)(body + noise * 1.5);
         }
+        Signal.Normalise(output, 0);
         return output;
     }
 
@@ -89,6 +92,7 @@ public static class Foley
             var tremor = 0.7 + 0.3 * Math.Sin(2 * Math.PI * 7.3 * t + Math.Sin(2 * Math.PI * 1.1 * t) * 2);
             output[i] = (float)(low2.Process(low.Process(brown)) * env * tremor);
         }
+        Signal.Normalise(output, 0);
         return output;
     }
 
@@ -106,6 +110,7 @@ public static class Foley
                 grain[i] = (float)(filter.Process(rng.Signed()) * Envelope.Perc(i / (double)sampleRate, 0.0005, length));
             Signal.AddAt(output, grain, at, sampleRate, rng.Range(0.2, 1.0) * (1 - 0.7 * at / seconds));
         }
+        Signal.Normalise(output, 0);
         return output;
     }
 }

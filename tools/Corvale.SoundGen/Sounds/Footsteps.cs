@@ -88,9 +88,10 @@ public static class Footsteps
             var sum = 0.0;
             for (var k = 0; k < filters.Length; k++)
                 sum += filters[k].Process(excitation) * Envelope.Perc(t, 0.0005, decay / (1 + k * 0.6)) / (1 + k * 0.5);
-            sum += high.Process(excitation) * click;
-            output[i] = (float)(sum * 3);
+            sum = sum * 14 + high.Process(excitation) * click * 0.5;
+            output[i] = (float)sum;
         }
+        Biquad.LowPass(Rate, 6000).Run(output);
         return output;
     }
 

@@ -154,12 +154,16 @@ public static class LoopLayers
     {
         var beat = Signal.Seconds(0.35, sampleRate);
         var low = Biquad.LowPass(sampleRate, 160);
+        var thump = Biquad.LowPass(sampleRate, 320);
+        var noise = new Rng((ulong)freq);
         var phase = 0.0;
         for (var i = 0; i < beat.Length; i++)
         {
             var t = i / (double)sampleRate;
             phase += freq * (1 + 0.8 * Math.Exp(-t / 0.02)) / sampleRate;
-            beat[i] = (float)low.Process(Oscillator.Sine(phase) * Envelope.Perc(t, 0.006, 0.06));
+            var body = low.Process(Oscillator.Sine(phase) * Envelope.Perc(t, 0.006, 0.06));
+            var skin = thump.Process(noise.Signed()) * Envelope.Perc(t, 0.003, 0.025);
+            beat[i] = (float)(body + skin * 0.6);
         }
         return beat;
     }
