@@ -107,9 +107,9 @@ public static class CharacterSounds
     private static float[] Stab(Rng rng)
     {
         var output = Signal.Seconds(0.8, Rate);
-        Signal.Add(output, Foley.Thud(Rate, rng, 60, 0.07, 350), 0, 1.0);
-        Signal.Add(output, Squelch(rng, 0.25, 1400, 380), 0, 0.9);
-        Signal.AddAt(output, Squelch(rng, 0.18, 900, 300), 0.16, Rate, 0.5);
+        Signal.Add(output, Foley.Thud(Rate, rng, 60, 0.07, 350), 0, 0.8);
+        Signal.Add(output, Squelch(rng, 0.25, 1400, 380), 0, 0.8);
+        Signal.AddAt(output, Squelch(rng, 0.18, 900, 300), 0.16, Rate, 0.45);
         var slap = Biquad.HighPass(Rate, 1200);
         for (var i = 0; i < (int)(0.01 * Rate); i++)
             output[i] += (float)(slap.Process(rng.Signed()) * Envelope.Perc(i / (double)Rate, 0.0003, 0.002) * 0.7);
@@ -117,7 +117,7 @@ public static class CharacterSounds
         return output;
     }
 
-    /// <summary>Wet sound: noise through a resonant band sweeping down.</summary>
+    /// <summary>Wet sound: noise through a resonant band sweeping down; peaks at 0 dB.</summary>
     private static float[] Squelch(Rng rng, double seconds, double from, double to)
     {
         var output = Signal.Seconds(seconds, Rate);
@@ -129,8 +129,9 @@ public static class CharacterSounds
             if (i % 16 == 0)
                 band.SetBandPass(to + (from - to) * Math.Exp(-t / (seconds * 0.3)), 4);
             var gurgle = 1 + 0.6 * Math.Sin(2 * Math.PI * 38 * t + rng.Signed() * 0.3);
-            output[i] = (float)(band.Process(low.Process(rng.Signed())) * gurgle * Envelope.Perc(t, 0.004, seconds * 0.3) * 2.5);
+            output[i] = (float)(band.Process(low.Process(rng.Signed())) * gurgle * Envelope.Perc(t, 0.004, seconds * 0.3));
         }
+        Signal.Normalise(output, 0);
         return output;
     }
 
@@ -159,12 +160,13 @@ public static class CharacterSounds
     private static float[] Alert(Rng rng)
     {
         var output = Signal.Seconds(2.6, Rate);
-        Signal.Add(output, Foley.Thud(Rate, rng, 48, 0.25, 250), 0, 1.0);
+        Signal.Add(output, Foley.Thud(Rate, rng, 48, 0.25, 250), 0, 0.7);
         double[] cluster = [740, 784, 831, 1108];
         var band = Biquad.LowPass(Rate, 3500);
         var bow = Biquad.BandPass(Rate, 2200, 1.5);
         var phases = cluster.Select(_ => rng.NextDouble()).ToArray();
-        for (var i = 0; i < (int)(2.0 * Rate); i++)
+        var screech = Signal.Seconds(2.0, Rate);
+        for (var i = 0; i < screech.Length; i++)
         {
             var t = i / (double)Rate;
             var sum = 0.0;
@@ -173,9 +175,10 @@ public static class CharacterSounds
                 var f = cluster[k] * (1 + 0.006 * Math.Sin(2 * Math.PI * (6 + k) * t));
                 sum += Oscillator.Saw(phases[k] + f * t, f / Rate);
             }
-            var screech = band.Process(sum * 0.25 + bow.Process(rng.Signed()) * 0.4) * Envelope.Perc(t, 0.015, 0.45);
-            output[i] += (float)(screech * 0.9);
+            screech[i] = (float)(band.Process(sum * 0.25 + bow.Process(rng.Signed()) * 0.4) * Envelope.Perc(t, 0.015, 0.7));
         }
+        Signal.Normalise(screech, 0);
+        Signal.Add(output, screech, 0, 0.8);
         Reverb.Apply(output, Rate, 0.9, 0.35, 1.2);
         return output;
     }
