@@ -180,7 +180,7 @@ internal sealed class DialogueParser(string file, List<DialogueContentError> err
                     }
                 }
                 if (!map.Children.ContainsKey("nodes"))
-                    Error(map, $"dialogue '{id}' has no 'nodes'");
+                    Error(line, $"dialogue '{id}' has no 'nodes'");
                 break;
             default:
                 Error(value, $"dialogue '{id}' is a list of nodes or a mapping with 'nodes'");
