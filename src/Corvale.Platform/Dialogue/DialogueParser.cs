@@ -36,7 +36,10 @@ internal sealed class DialogueParser(string file, List<DialogueContentError> err
         }
         catch (YamlException e)
         {
-            Error((int)e.Start.Line, e.Message);
+            var hint = e is SyntaxErrorException or SemanticErrorException
+                ? " (a text that starts with '[', '{' or '\"' or holds ': ' belongs in quotes or a '|' block)"
+                : "";
+            Error((int)e.Start.Line, e.Message + hint);
             return;
         }
         catch (Exception)
