@@ -1,0 +1,11 @@
+namespace Corvale.Platform.Dialogue;
+
+internal enum ConditionOperator
+{
+    Equal,
+    NotEqual,
+    Less,
+    LessOrEqual,
+    Greater,
+    GreaterOrEqual,
+}

@@ -1,0 +1,3 @@
+namespace Corvale.Platform.Dialogue;
+
+internal sealed record DialogueChoice(string Text, int Next);

@@ -1,0 +1,8 @@
+namespace Corvale.Platform.Dialogue;
+
+internal enum VariableKind
+{
+    Bool,
+    Float,
+    String,
+}
