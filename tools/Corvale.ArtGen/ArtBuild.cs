@@ -17,7 +17,7 @@ public sealed class ArtBuild
         build.Files.Add(("tiles/mansion.png", PngWriter.Encode(tiles.Render())));
         build.Files.Add(("tiles/mansion.tsj", tiles.ToTsj("mansion", "mansion.png")));
 
-        var sheets = new List<SpriteSheet>();
+        var sheets = new List<SpriteSheet> { Characters.CharacterSheet(), Characters.SurvivorSheet() };
         foreach (var sheet in sheets)
         {
             build.Files.Add(($"sprites/{sheet.Name}.png", PngWriter.Encode(sheet.Render())));
