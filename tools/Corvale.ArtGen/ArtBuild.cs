@@ -17,7 +17,14 @@ public sealed class ArtBuild
         build.Files.Add(("tiles/mansion.png", PngWriter.Encode(tiles.Render())));
         build.Files.Add(("tiles/mansion.tsj", tiles.ToTsj("mansion", "mansion.png")));
 
-        var sheets = new List<SpriteSheet>();
+        var sheets = new List<SpriteSheet>
+        {
+            Characters.CharacterSheet(), Characters.SurvivorSheet(), Props.Sheet(), Icons.Sheet(), Pictures.Sheet(), UiArt.Sheet(),
+        };
+        // The game finds sprites by name alone; only the Survivor killer repeats names, on purpose.
+        var global = sheets.Where(sh => sh.Name != "killer_survivor").SelectMany(sh => sh.Entries.Select(e => e.Name)).ToList();
+        var twice = global.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+        if (twice.Count > 0) throw new InvalidOperationException("Sprite names used twice: " + string.Join(", ", twice));
         foreach (var sheet in sheets)
         {
             build.Files.Add(($"sprites/{sheet.Name}.png", PngWriter.Encode(sheet.Render())));

@@ -53,6 +53,36 @@ public static class ArtDocs
             and the sub-renderer matches them to the animation by name (`killer_front_0` shows the survivor
             `killer_front_0`). Load that sheet into the killer's `killerSprites`, not into the global name table.
 
+            ## Picture names
+
+            Dialogue pictures (`pictures` sheet) carry the names the dialogue tags use. The image panel picks
+            its layout from the name: exactly `mainHallLetter` is the full layout (200x150); names containing
+            "letter", "missing" or "drawing" (any case) use the sub layout: the seven sin letters `lustLetter`
+            to `prideLetter` (160x120), `missingPoster1` to `missingPoster7` (120x160) and `drawing` (160x120);
+            all others use the small layout: `newspaper`, `officeJournal`, `leftRoomJournal` and the pick-up
+            pictures, which the pick-up tag shows under the key's own name: `GreenKey`, `FreezerKeycard`,
+            `BlueKey`, `BasementKey`, `BoltCutters`, `GoldKey`.
+
+            UI pictures (`ui` sheet, 320x180 unless noted): `menu_main`; the scenario page's backgrounds
+            `menu_start_main`, `menu_start_dawn`, `menu_start_survivor`; the menu decoration `menu_basement`
+            (64x96); the unlock screen's `unlock_dawn` and `unlock_aftermath` (240x135); the credits' logos
+            `logo_engine` ("Engine Logos") and `logo_brindlewick` ("Brindlewick Logo"), 160x64; the bad-ending
+            pictures `badEnding1` and `badEnding2`. `dialogue_box` is a 9-slice of 24x24 with 8-pixel borders,
+            `choice_highlight` a 9-slice of 16x12 with 4-pixel borders; `continue_marker_0/1` bob; `menu_hover`
+            marks the highlighted menu entry; `arrow_left/right` are the option arrows.
+
+            HUD icons (`icons` sheet, 16x16): `GreenKeyIcon`, `BlueKeyCardIcon`, `BlueKeyIcon`, `BasementKeyIcon`,
+            `GoldenKeyIcon`, `MatchIcon`, and `LustIcon`, `GluttonyIcon`, `GreedIcon`, `SlothIcon`, `WrathIcon`,
+            `EnvyIcon`, `PrideIcon`.
+
+            Animation frames: walk cycles `<who>_<front|back|left|right>_<0..3>` (0 and 2 stand, 1 and 3 stride)
+            for `player`, `killer`, `brother`, `father`; `player_knockedout` and `father_dead` lie on the floor
+            (24x16); `killer_hall` is the hall reveal pose; `ghost_0..3` float (translucent). Props: `candle_0..3`
+            and `candelabra_0..3` flicker, `candle_out`; `lamp_on`/`lamp_off` for lamps; `police_car` with
+            `police_car_0`/`police_car_1` alternating the siren, `siren_glow_red/blue` for an additive glow;
+            `door_closed`/`door_open`/`door_slammed` for animated doors; `hole_0..2` for a floor hole breaking
+            open; `fusebox_closed/open`, `keycard_reader_locked/open`; `pickup_*` items on the floor; `raindrop`.
+
             """);
         foreach (var sheet in sheets)
         {

@@ -48,6 +48,44 @@ public static class FurnitureTiles
         ts.Add("tombstone", Tombstone(), true);
         ts.Add("fence_iron", Fence(), true);
         ts.AddPiece("lamppost", Lamppost(), true, aboveRows: 1);
+        ts.AddPiece("wardrobe", Wardrobe(open: false), true, aboveRows: 1);
+        ts.AddPiece("wardrobe_open", Wardrobe(open: true), true, aboveRows: 1);
+    }
+
+    private static Canvas Wardrobe(bool open)
+    {
+        var c = new Canvas(32, 48);
+        Rgba w = Palette.WoodRed;
+        c.Rect(2, 4, 28, 40, w);
+        c.Rect(1, 2, 30, 4, w.Mul(1.2f));
+        c.HLine(1, 30, 2, Palette.WoodLight);
+        c.Ellipse(10, 0, 12, 5, w.Mul(1.2f));
+        Grain(c, 2, 6, 28, 38, 12);
+        if (open)
+        {
+            c.Rect(4, 7, 24, 35, Palette.Shadow.Mul(1.1f));
+            c.HLine(4, 27, 10, Palette.MetalDark);
+            Rgba[] cloth = [Rgba.Hex(0x6A5A4A), Rgba.Hex(0x5A4E5E), Rgba.Hex(0x7A5A4A)];
+            for (int i = 0; i < 3; i++) c.Rect(7 + i * 7, 11, 5, 18 + i * 3, cloth[i]);
+            c.Rect(0, 7, 4, 35, w.Mul(0.85f));
+            c.Rect(28, 7, 4, 35, w.Mul(0.85f));
+            c.VLine(0, 7, 41, w.Mul(1.15f));
+        }
+        else
+        {
+            c.Frame(4, 7, 12, 35, w.Mul(0.6f));
+            c.Frame(16, 7, 12, 35, w.Mul(0.6f));
+            c.Frame(6, 10, 8, 13, w.Mul(0.75f));
+            c.Frame(18, 10, 8, 13, w.Mul(0.75f));
+            c.Frame(6, 26, 8, 13, w.Mul(0.75f));
+            c.Frame(18, 26, 8, 13, w.Mul(0.75f));
+            c[15, 24] = Palette.GoldLight; c[16, 24] = Palette.GoldLight;
+            c[15, 25] = Palette.Gold; c[16, 25] = Palette.Gold;
+        }
+        c.Rect(1, 42, 30, 3, w.Mul(0.8f));
+        c.Rect(3, 45, 3, 2, Palette.WoodDark);
+        c.Rect(26, 45, 3, 2, Palette.WoodDark);
+        return Done(c);
     }
 
     /// <summary>A box seen from above and in front: lit top, darker front, a bright top edge.</summary>

@@ -318,9 +318,9 @@ public static class WallTiles
         return c;
     }
 
-    private enum DoorLook { Closed, Open, Slammed, Metal, Bolted }
+    public enum DoorLook { Closed, Open, Slammed, Metal, Bolted }
 
-    private static Canvas Door(Rgba leaf, DoorLook look)
+    public static Canvas Door(Rgba leaf, DoorLook look)
     {
         var c = new Canvas(16, 32);
         // Frame.
@@ -515,7 +515,7 @@ public static class WallTiles
         return c;
     }
 
-    private static Canvas FloorHole(int size, bool broken)
+    public static Canvas FloorHole(int size, bool broken)
     {
         var c = new Canvas(size, size);
         for (int ty = 0; ty < size; ty += 16)
@@ -698,7 +698,7 @@ public static class WallTiles
         return c;
     }
 
-    private static Canvas FuseBox()
+    public static Canvas FuseBox()
     {
         var c = new Canvas(16, 16);
         Rgba body = Rgba.Hex(0x7A8474);
@@ -716,7 +716,7 @@ public static class WallTiles
         return c;
     }
 
-    private static Canvas KeycardReader()
+    public static Canvas KeycardReader()
     {
         var c = new Canvas(16, 16);
         Rgba body = Rgba.Hex(0x5A5E66);
