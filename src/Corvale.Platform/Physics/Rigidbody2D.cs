@@ -58,7 +58,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Linear damping: each step the velocity is divided by 1 + drag x step.</summary>
+    /// <summary>Linear damping: each step multiplies the velocity by 1 - drag x step (at least 0).</summary>
     public float drag
     {
         get => dragValue;
