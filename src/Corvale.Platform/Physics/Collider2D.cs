@@ -54,11 +54,11 @@ public abstract class Collider2D : Component
     /// <summary>The rigidbody that carries this collider, or null for a collider on its own static body.</summary>
     public Rigidbody2D? attachedRigidbody => rigidbody;
 
-    /// <summary>The world-space axis-aligned box around the shape.</summary>
-    public Rect bounds => GetWorldShape().bounds;
+    /// <summary>The world-space axis-aligned box around the shape, where the transform puts it now.</summary>
+    public Rect bounds => ShapeFromTransform().bounds;
 
     /// <summary>True when the world point lies inside the shape or on its outline.</summary>
-    public bool OverlapPoint(Vector2 point) => GetWorldShape().Contains(point);
+    public bool OverlapPoint(Vector2 point) => ShapeFromTransform().Contains(point);
 
     internal bool InWorld => fixture != null;
 
@@ -78,14 +78,18 @@ public abstract class Collider2D : Component
         return new PolygonShape(vertices, density);
     }
 
+    /// <summary>The shape as the physics world holds it; the world must be in step with the transforms.</summary>
     internal WorldShape GetWorldShape()
     {
-        if (fixture != null)
-        {
-            var body = fixture.Body;
-            var r = body.Rotation;
-            return localShape.Placed(new Vector2(body.Position.X, body.Position.Y), new Vector2(MathF.Cos(r), MathF.Sin(r)));
-        }
+        if (fixture == null)
+            return ShapeFromTransform();
+        var body = fixture.Body;
+        var r = body.Rotation;
+        return localShape.Placed(new Vector2(body.Position.X, body.Position.Y), new Vector2(MathF.Cos(r), MathF.Sin(r)));
+    }
+
+    WorldShape ShapeFromTransform()
+    {
         var t = transform;
         var c = t.TransformPoint(new Vector3(offsetValue, 0));
         return MakeShape(new Vector2(c.X, c.Y), t.rotation * MathF.PI / 180f, WorldScale());
