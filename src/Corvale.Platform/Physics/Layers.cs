@@ -1,0 +1,47 @@
+namespace Corvale.Platform;
+
+/// <summary>Names of the 32 physics layers; layer 0 is "Default", the game names the others.</summary>
+public static class Layers
+{
+    static readonly string[] names = CreateNames();
+
+    static string[] CreateNames()
+    {
+        var n = new string[32];
+        Array.Fill(n, "");
+        n[0] = "Default";
+        return n;
+    }
+
+    public static void SetName(int layer, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
+        lock (names)
+            names[layer] = name;
+    }
+
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] : "";
+
+    /// <summary>The layer of that name, or -1.</summary>
+    public static int NameToLayer(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return -1;
+        lock (names)
+            return Array.IndexOf(names, name);
+    }
+
+    /// <summary>A mask with the bits of the named layers; unknown names are left out.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        var mask = 0;
+        foreach (var n in layerNames)
+        {
+            var layer = NameToLayer(n);
+            if (layer >= 0)
+                mask |= 1 << layer;
+        }
+        return mask;
+    }
+}
