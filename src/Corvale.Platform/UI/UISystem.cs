@@ -16,9 +16,6 @@ public sealed class UISystem
 
     internal UISystem(Engine engine) => this.engine = engine;
 
-    /// <summary>The button the real pointer is over, as of this frame's pointer events.</summary>
-    public Button? hoveredButton => hovered;
-
     /// <summary>
     /// The button a pointer at <paramref name="point"/> (reference pixels) would use: the topmost
     /// active, enabled and interactable button whose rectangle holds the point, on the highest canvas,
