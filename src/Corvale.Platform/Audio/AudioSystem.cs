@@ -1,16 +1,98 @@
 namespace Corvale.Platform;
 
-/// <summary>Clips, playing voices and the global listener volume.</summary>
+/// <summary>
+/// Clips, playing voices and the global listener volume. Clips are found by name in
+/// <c>&lt;ContentRoot&gt;/sounds/</c> as WAV, then OGG, and loaded once. Without a working device every
+/// call is a quiet no-op (the backend has said so once at start).
+/// </summary>
 public sealed class AudioSystem
 {
-    readonly Engine engine;
     readonly IAudioDevice device;
+    readonly Dictionary<string, AudioClip?> byName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, AudioClip?> byPath = new(StringComparer.Ordinal);
+    readonly List<AudioSource> sources = new();
 
-    internal AudioSystem(Engine engine, IAudioDevice device)
+    internal AudioSystem(Engine engine, IAudioDevice device) => this.device = device;
+
+    /// <summary>The content folder that holds <c>sounds/</c>.</summary>
+    public string? ContentRoot { get; set; }
+
+    /// <summary>The global volume, 0 to 1, applied on top of every source.</summary>
+    public float listenerVolume
     {
-        this.engine = engine;
-        this.device = device;
+        get => device.MasterVolume;
+        set => device.MasterVolume = Math.Clamp(value, 0f, 1f);
     }
 
-    internal void Update() => device.Update();
+    internal IAudioDevice Device => device;
+
+    /// <summary>The clip named <paramref name="name"/>; null (and one log line) when there is no such file.</summary>
+    public AudioClip? GetClip(string name)
+    {
+        if (byName.TryGetValue(name, out var known))
+            return known;
+        AudioClip? clip = null;
+        if (string.IsNullOrWhiteSpace(name) || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal))
+            Log.Write($"Sound clip name '{name}' is not a plain file name");
+        else if (ContentRoot == null)
+            Log.Write($"Sound clip '{name}' cannot be found: no content folder is set");
+        else
+        {
+            var folder = Path.Combine(ContentRoot, "sounds");
+            var wav = Path.Combine(folder, name + ".wav");
+            var ogg = Path.Combine(folder, name + ".ogg");
+            if (File.Exists(wav))
+                clip = LoadClip(wav);
+            else if (File.Exists(ogg))
+                clip = LoadClip(ogg);
+            else
+                Log.Write($"Sound clip '{name}' not found: {wav} (or .ogg) does not exist");
+        }
+        byName[name] = clip;
+        return clip;
+    }
+
+    /// <summary>Loads the sound file at <paramref name="fullPath"/> once; null (and one log line) when it cannot be read.</summary>
+    public AudioClip? LoadClip(string fullPath)
+    {
+        if (byPath.TryGetValue(fullPath, out var known))
+            return known;
+        var name = Path.GetFileNameWithoutExtension(fullPath);
+        AudioClip? clip;
+        if (!device.IsReady)
+            clip = new AudioClip(name, fullPath, -1, 0);
+        else
+        {
+            var handle = device.LoadClip(fullPath, out var length);
+            clip = handle < 0 ? null : new AudioClip(name, fullPath, handle, length);
+            if (clip == null)
+                Log.Write($"Sound clip {fullPath} cannot be read");
+        }
+        byPath[fullPath] = clip;
+        return clip;
+    }
+
+    /// <summary>Plays a clip once, not tied to any source, at <paramref name="volume"/> (0 to 1).</summary>
+    public void PlayOneShot(AudioClip? clip, float volume = 1f) => Play(clip, volume, 1f, false);
+
+    /// <summary>Starts a voice; -1 when nothing plays.</summary>
+    internal int Play(AudioClip? clip, float volume, float pitch, bool loop)
+    {
+        if (clip == null || clip.handle < 0 || !device.IsReady)
+            return -1;
+        return device.Play(clip.handle, Math.Clamp(volume, 0f, 1f), pitch, loop);
+    }
+
+    internal void Add(AudioSource source) => sources.Add(source);
+
+    internal void Remove(AudioSource source) => sources.Remove(source);
+
+    internal void Update()
+    {
+        if (!device.IsReady)
+            return;
+        device.Update();
+        for (var i = 0; i < sources.Count; i++)
+            sources[i].ForgetFinished();
+    }
 }

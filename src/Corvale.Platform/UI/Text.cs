@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Corvale.Platform;
+
+/// <summary>
+/// Lines of text in the object's rectangle: broken at "\n", and with <see cref="wordWrap"/> also at
+/// spaces (a word wider than the rectangle is broken between letters), placed by
+/// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> apart.
+/// </summary>
+public sealed class Text : Graphic
+{
+    public string text = "";
+    public int fontSize = 14;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public bool wordWrap = true;
+    public float lineSpacing = 1f;
+
+    // The layout is redone only when what it depends on changes, so a steady text draws without allocating.
+    readonly List<string> lines = new();
+    readonly List<float> widths = new();
+    string? laidText;
+    int laidSize;
+    float laidWidth;
+    bool laidWrap;
+    IGraphics? laidWith;
+
+    internal override void Draw(IGraphics graphics, in UIPlacement placement, float groupAlpha)
+    {
+        var tint = DrawColor(groupAlpha);
+        var content = text ?? "";
+        if (tint.a <= 0 || content.Length == 0 || fontSize <= 0)
+            return;
+        Layout(graphics, content, placement.size.X);
+        var lineHeight = fontSize * lineSpacing;
+        var blockHeight = fontSize + (lines.Count - 1) * lineHeight;
+        var top = alignment switch
+        {
+            TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (placement.size.Y - blockHeight) / 2,
+            TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => placement.size.Y - blockHeight,
+            _ => 0f,
+        };
+        var size = fontSize * placement.scale.Y;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            if (lines[i].Length == 0)
+                continue;
+            var left = alignment switch
+            {
+                TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => (placement.size.X - widths[i]) / 2,
+                TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => placement.size.X - widths[i],
+                _ => 0f,
+            };
+            graphics.DrawText(lines[i], placement.Map(new Vector2(left, top + i * lineHeight)), size, tint);
+        }
+    }
+
+    void Layout(IGraphics graphics, string content, float width)
+    {
+        if (string.Equals(content, laidText, StringComparison.Ordinal) && fontSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith)
+            return;
+        laidText = content;
+        laidSize = fontSize;
+        laidWidth = width;
+        laidWrap = wordWrap;
+        laidWith = graphics;
+        lines.Clear();
+        widths.Clear();
+        foreach (var raw in content.Split('\n'))
+        {
+            var paragraph = raw.TrimEnd('\r');
+            if (!wordWrap)
+            {
+                Add(graphics, paragraph);
+                continue;
+            }
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length == 0 || Measure(graphics, candidate) <= width)
+                    line = candidate;
+                else
+                {
+                    Add(graphics, line);
+                    line = word;
+                }
+                while (line.Length > 1 && Measure(graphics, line) > width)
+                {
+                    var cut = line.Length - 1;
+                    while (cut > 1 && Measure(graphics, line[..cut]) > width)
+                        cut--;
+                    Add(graphics, line[..cut]);
+                    line = line[cut..];
+                }
+            }
+            Add(graphics, line);
+        }
+    }
+
+    void Add(IGraphics graphics, string line)
+    {
+        lines.Add(line);
+        widths.Add(Measure(graphics, line));
+    }
+
+    float Measure(IGraphics graphics, string s) => s.Length == 0 ? 0 : graphics.MeasureText(s, fontSize).X;
+}

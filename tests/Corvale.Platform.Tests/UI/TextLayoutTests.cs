@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Corvale.Platform.Tests.UI;
+
+public class TextLayoutTests
+{
+    readonly UITestScene scene = new();
+    readonly RecordingGraphics graphics = new();
+
+    // Text of size 20 measures 11 px per character; the rectangle is 100 × 80 at (10, 20).
+    Text Label(string content, TextAnchor alignment = TextAnchor.UpperLeft)
+    {
+        var text = scene.Element("Label", scene.Canvas("UI"), 10, 20, 100, 80).AddComponent<Text>();
+        text.text = content;
+        text.fontSize = 20;
+        text.alignment = alignment;
+        return text;
+    }
+
+    List<(string, Vector2)> Drawn()
+    {
+        graphics.Clear();
+        scene.Engine.UI.Draw(graphics);
+        return graphics.Texts.Select(t => (t.text, t.position)).ToList();
+    }
+
+    [Fact]
+    public void Words_wrap_within_the_rectangle_and_new_lines_break()
+    {
+        Label("aaaa bbbb cccc\ndd");
+
+        Assert.Equal([("aaaa bbbb", new Vector2(10, 20)), ("cccc", new Vector2(10, 40)), ("dd", new Vector2(10, 60))], Drawn());
+    }
+
+    [Fact]
+    public void A_word_wider_than_the_rectangle_is_broken_between_letters_and_wrap_can_be_off()
+    {
+        var text = Label("abcdefghijklmnop qr");
+        Assert.Equal(["abcdefghi", "jklmnop", "qr"], Drawn().Select(d => d.Item1));
+
+        text.wordWrap = false;
+        Assert.Equal(["abcdefghijklmnop qr"], Drawn().Select(d => d.Item1));
+    }
+
+    public static TheoryData<TextAnchor, float, float> Anchors => new()
+    {
+        // Two lines: "aaaa bbbb" (99 px) and "cc" (22 px), a block 40 high in a 100 × 80 rectangle.
+        { TextAnchor.UpperLeft, 0, 0 },
+        { TextAnchor.UpperCenter, 39, 0 },
+        { TextAnchor.MiddleRight, 78, 20 },
+        { TextAnchor.LowerCenter, 39, 40 },
+        { TextAnchor.LowerRight, 78, 40 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Anchors))]
+    public void Alignment_places_each_line_in_the_rectangle(TextAnchor anchor, float secondLineX, float top)
+    {
+        Label("aaaa bbbb cc", anchor);
+
+        var drawn = Drawn();
+
+        Assert.Equal(new Vector2(10 + secondLineX, 20 + top + 20), drawn[1].Item2);
+        Assert.Equal(20 + top, drawn[0].Item2.Y);
+    }
+
+    [Fact]
+    public void Line_spacing_sets_the_distance_and_a_text_change_is_laid_out_again()
+    {
+        var text = Label("aaaa bbbb cccc", TextAnchor.LowerLeft);
+        text.lineSpacing = 1.5f;
+
+        // Block: 20 + 30 = 50 high, so the first line starts 30 below the top.
+        Assert.Equal([("aaaa bbbb", new Vector2(10, 50)), ("cccc", new Vector2(10, 80))], Drawn());
+
+        text.text = "ab";
+        Assert.Equal([("ab", new Vector2(10, 80))], Drawn());
+    }
+}
