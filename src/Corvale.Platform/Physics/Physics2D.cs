@@ -49,6 +49,9 @@ public sealed class Physics2D
 
     internal Physics2D(Engine _)
     {
+        // Aether's continuous collision allocates on every step with a body against a wall. Bodies in a
+        // top-down game move far less than a wall's thickness per step, so it is off (a process-wide setting).
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         Array.Fill(layerMasks, uint.MaxValue);
         world.ContactManager.ContactFilter = ShouldCollide;
         triggerCallback = TriggerCandidate;

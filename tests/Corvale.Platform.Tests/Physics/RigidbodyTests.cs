@@ -93,7 +93,9 @@ public class RigidbodyTests
     {
         var w = new PhysicsWorld();
         var parent = w.Object("parent", 0, 0);
+        var own = parent.AddComponent<BoxCollider2D>();
         var rb = parent.AddComponent<Rigidbody2D>();
+        Assert.Same(rb, own.attachedRigidbody);
         var child = w.engine.CreateObject("child", parent.transform);
         child.transform.localPosition = new Vector3(2, 0, 0);
         var box = child.AddComponent<BoxCollider2D>();
@@ -105,6 +107,7 @@ public class RigidbodyTests
 
         rb.enabled = false;
         Assert.Null(box.attachedRigidbody);
+        Assert.Null(own.attachedRigidbody);
         Assert.Equal(new Rect(1.5f, 0.5f, 1, 1), Round(box.bounds));
     }
 
