@@ -173,7 +173,25 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.DrawTexturePro(picture, new Rectangle(0, 0, IGraphics.ReferenceWidth, -IGraphics.ReferenceHeight), ToRl(fit), Vector2.Zero, 0, RlColor.White);
         Raylib.EndBlendMode();
+        if (CaptureWindow)
+            CaptureWindowPixels();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>Keeps a copy of what each frame put in the window (letterbox included), for tests.</summary>
+    internal bool CaptureWindow { get; set; }
+
+    /// <summary>RGBA rows from the top of the window's last frame while <see cref="CaptureWindow"/> is set.</summary>
+    internal (byte[] pixels, int width, int height)? WindowPixels { get; private set; }
+
+    void CaptureWindowPixels()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        WindowPixels = (pixels, image.Width, image.Height);
+        Raylib.UnloadImage(image);
     }
 
     static float Spacing(float size) => size / 64f;
