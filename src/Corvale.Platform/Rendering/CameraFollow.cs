@@ -19,7 +19,7 @@ public sealed class CameraFollow : Component
 
     Camera? camera;
 
-    protected internal override void Awake() => camera = GetComponent<Camera>();
+    float ViewHalfHeight => (camera ??= GetComponent<Camera>())?.orthographicSize ?? Camera.DefaultOrthographicSize;
 
     protected internal override void LateUpdate()
     {
@@ -29,7 +29,7 @@ public sealed class CameraFollow : Component
         var goal = target.position2D;
         var t = smoothing > 0 ? 1f - MathF.Exp(-smoothing * Time.DeltaTime) : 1f;
         var next = Vector2.Lerp(new Vector2(pos.X, pos.Y), goal, t);
-        next = Clamp(next, camera?.orthographicSize ?? Camera.DefaultOrthographicSize);
+        next = Clamp(next, ViewHalfHeight);
         transform.position = new Vector3(next, pos.Z);
     }
 
@@ -39,7 +39,7 @@ public sealed class CameraFollow : Component
         if (target == null || !target.IsAlive)
             return;
         var pos = transform.position;
-        transform.position = new Vector3(Clamp(target.position2D, camera?.orthographicSize ?? Camera.DefaultOrthographicSize), pos.Z);
+        transform.position = new Vector3(Clamp(target.position2D, ViewHalfHeight), pos.Z);
     }
 
     internal Vector2 Clamp(Vector2 centre, float orthographicSize)

@@ -7,7 +7,8 @@ namespace Corvale.Platform;
 /// </summary>
 internal static class RenderPipeline
 {
-    static readonly DrawOrder order = new();
+    // A cached delegate: sorting through an IComparer would allocate one per call.
+    static readonly Comparison<Renderer> order = DrawOrder;
 
     public static void Render(Engine engine)
     {
@@ -66,20 +67,17 @@ internal static class RenderPipeline
     }
 
     /// <summary>Sorting layer, sorting order, higher pivot first, older first.</summary>
-    internal sealed class DrawOrder : IComparer<Renderer>
+    static int DrawOrder(Renderer a, Renderer b)
     {
-        public int Compare(Renderer? a, Renderer? b)
-        {
-            if (ReferenceEquals(a, b))
-                return 0;
-            var c = a!.sortingLayer.CompareTo(b!.sortingLayer);
-            if (c != 0)
-                return c;
-            c = a.sortingOrder.CompareTo(b.sortingOrder);
-            if (c != 0)
-                return c;
-            c = b.sortY.CompareTo(a.sortY);
-            return c != 0 ? c : a.sequence.CompareTo(b.sequence);
-        }
+        if (ReferenceEquals(a, b))
+            return 0;
+        var c = a.sortingLayer.CompareTo(b.sortingLayer);
+        if (c != 0)
+            return c;
+        c = a.sortingOrder.CompareTo(b.sortingOrder);
+        if (c != 0)
+            return c;
+        c = b.sortY.CompareTo(a.sortY);
+        return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     }
 }

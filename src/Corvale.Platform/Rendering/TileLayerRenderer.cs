@@ -69,9 +69,9 @@ public sealed class TileLayerRenderer : Renderer
         var ch = CellH;
         // Cells whose tile may reach into the view; large tiles reach up and right from their cell.
         var c0 = Math.Max(0, (int)MathF.Floor((view.x - tl.X - overhangX / Ppu) / cw));
-        var c1 = Math.Min(width - 1, (int)MathF.Floor((view.xMax - tl.X) / cw));
+        var c1 = Math.Min(width - 1, (int)MathF.Ceiling((view.xMax - tl.X) / cw) - 1);
         var r0 = Math.Max(0, (int)MathF.Floor((tl.Y - view.yMax) / ch));
-        var r1 = Math.Min(height - 1, (int)MathF.Floor((tl.Y - view.y + overhangY / Ppu) / ch));
+        var r1 = Math.Min(height - 1, (int)MathF.Ceiling((tl.Y - view.y + overhangY / Ppu) / ch) - 1);
         var k = camera.pixelsPerUnit;
         var origin0 = camera.WorldToScreen(tl);
         for (var r = r0; r <= r1; r++)

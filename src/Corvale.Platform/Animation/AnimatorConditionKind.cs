@@ -1,0 +1,8 @@
+namespace Corvale.Platform;
+
+public enum AnimatorConditionKind
+{
+    Trigger,
+    Bool,
+    Finished,
+}
