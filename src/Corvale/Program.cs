@@ -1,1 +1,79 @@
-Console.WriteLine("Corvale");
+using Corvale.Game;
+using Corvale.Platform;
+using Corvale.Platform.Scripting;
+
+namespace Corvale;
+
+/// <summary>Starts the game in a window, or plays an input script (headless or windowed).</summary>
+public static class Program
+{
+    const string Usage = "usage: Corvale [--headless] [--script FILE] [--seed N] [--data-dir DIR]";
+
+    public static int Main(string[] args)
+    {
+        if (!Options.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        if (options.Headless && options.Script == null)
+        {
+            Console.Error.WriteLine("--headless needs --script FILE");
+            return 2;
+        }
+        string? scriptText = null;
+        if (options.Script != null)
+        {
+            try
+            {
+                scriptText = File.ReadAllText(options.Script);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"script {options.Script} cannot be read: {e.Message}");
+                return 2;
+            }
+        }
+
+        DataFolders.Override = options.DataDir;
+        Log.OpenFile(Path.Combine(DataFolders.Data, "corvale.log"));
+        using var capture = Log.Capture();
+        var backend = options.Headless ? HeadlessBackend.Create() : RaylibBackend.Create();
+        var sounds = new RecordingAudioDevice(backend.Audio);
+        backend = backend with { Audio = sounds };
+        var seed = options.Seed ?? (scriptText != null ? 0 : Environment.TickCount);
+        var engine = new Engine(backend, seed, DataFolders.Config);
+        GameSetup.Configure(engine);
+        engine.Scenes.LoadScene(GameSetup.FirstScene);
+
+        int code;
+        if (scriptText != null)
+        {
+            var runner = new ScriptRunner(engine, sounds, Console.Out, capture, () => backend.Window?.ShouldClose == true);
+            GameSetup.AttachScript(runner);
+            code = runner.Run(scriptText, Console.Error);
+        }
+        else
+        {
+            RunWindow(engine, backend.Window!);
+            code = 0;
+        }
+        engine.Settings.Save();
+        backend.Dispose();
+        Log.CloseFile();
+        return code;
+    }
+
+    /// <summary>The window's run loop: one engine step per frame, timed by the window's stopwatch.</summary>
+    static void RunWindow(Engine engine, IWindow window)
+    {
+        var last = window.Now();
+        while (!window.ShouldClose)
+        {
+            var now = window.Now();
+            engine.Step(now - last);
+            last = now;
+        }
+    }
+}

@@ -24,6 +24,7 @@ public sealed class Engine
         Physics = new Physics2D(this);
         Audio = new AudioSystem(this, backend.Audio);
         Assets = new Assets(this);
+        Audio.ContentRoot = Assets.Root;
         UI = new UISystem(this);
         Settings = new SettingsStore(dataFolder ?? DataFolders.Config);
     }

@@ -23,7 +23,7 @@ internal static class RenderPipeline
                 buffers[i].Execute(g);
             DrawRenderers(g, camera, world!);
         }
-        // UI draws here
+        engine.UI.Draw(engine.Graphics);
         g.EndFrame();
     }
 

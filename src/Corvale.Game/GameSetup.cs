@@ -1,0 +1,37 @@
+using Corvale.Platform;
+using Corvale.Platform.Scripting;
+
+namespace Corvale.Game;
+
+/// <summary>Everything the executable needs to know of the game: its scenes, its first scene, its script support.</summary>
+public static class GameSetup
+{
+    public const string FirstScene = ProofScene.Name;
+
+    public static void Configure(Engine engine)
+    {
+        ComponentTypes.Register(typeof(GameSetup).Assembly);
+        RegisterRooms(engine);
+        ProofScene.Register(engine.Scenes.Catalogue);
+    }
+
+    public static void AttachScript(ScriptRunner runner)
+    {
+    }
+
+    /// <summary>Every map in content/rooms is a room scene of the same name.</summary>
+    static void RegisterRooms(Engine engine)
+    {
+        var folder = Path.Combine(engine.Assets.Root, "rooms");
+        if (!Directory.Exists(folder))
+        {
+            Log.Write($"No room maps: the folder {folder} does not exist");
+            return;
+        }
+        foreach (var file in Directory.EnumerateFiles(folder, "*.tmj").Order(StringComparer.Ordinal))
+        {
+            var name = Path.GetFileNameWithoutExtension(file);
+            engine.Scenes.Catalogue.Add(name, () => new TiledRoomSource(engine, name));
+        }
+    }
+}

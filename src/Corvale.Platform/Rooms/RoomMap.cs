@@ -1,0 +1,25 @@
+using Corvale.Platform.Navigation;
+using Corvale.Platform.Tiled;
+
+namespace Corvale.Platform;
+
+/// <summary>The root of a room scene built from a map: the map itself, its extent and its walkable grid.</summary>
+public sealed class RoomMap : Component
+{
+    public TiledMap? map;
+
+    /// <summary>Walkable cells (solid tiles and solid object colliders blocked), one per tile.</summary>
+    public WalkableGrid? grid;
+
+    /// <summary>The room's extent in world units, for the camera.</summary>
+    public Rect bounds;
+
+    /// <summary>The loaded room of the engine's active scene, if any.</summary>
+    public static RoomMap? Current(Engine engine)
+    {
+        RoomMap? last = null;
+        foreach (var room in engine.FindObjectsOfType<RoomMap>())
+            last = room;
+        return last;
+    }
+}
