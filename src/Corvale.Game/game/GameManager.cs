@@ -1,0 +1,427 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using Corvale.Platform;
+
+namespace Corvale.Game;
+
+/// <summary>
+/// Runs a play-through: owns the world state, changes rooms behind the loading screen on real time,
+/// spawns the Survivor killer, pauses, shakes the screen and fades canvas groups.
+/// </summary>
+public sealed class GameManager : Component
+{
+    public const float PausedTimeScale = 0.0001f;
+
+    /// <summary>Scenes that end the play-through and remove the persistent objects.</summary>
+    public static readonly IReadOnlyList<string> ClosingScenes = ["GoodEnding", "Retry", "SurvivorRetry", "Main Menu", "BadEnding", "SurvivorEnding"];
+
+    public static GameManager? instance;
+
+    public Globals Globals = new();
+    public RoomManager? roomManager;
+
+    /// <summary>Makes a killer in the given scene.</summary>
+    public Func<Scene, GameObject>? CorvaleManPrefab;
+
+    public GameObject? UIRoot;
+    public GameObject? PauseMenu;
+
+    /// <summary>The controller-disconnected notice of the pause menu.</summary>
+    public GameObject? controllerDisconnected;
+
+    public Text? LoadingPercentage;
+    public GameObject? MobileControls;
+    public Image? loadingScreen;
+    public Text? VersionText;
+    public bool demo;
+
+    /// <summary>The shadow renderer; switched off while paused.</summary>
+    public Component? shadowHandler;
+
+    public Entrance? lastLoadedEntrance;
+    public int mmCount;
+    public Vector3 killerPosition;
+    public bool canSpawnKiller;
+    public bool killerSpawned;
+    public float killerCooldown = 20;
+    public int matchesUsed;
+    public bool loadingScene;
+    public SceneLoad? asyncLoad;
+    public List<string> loadedScenes = new();
+    public int shakeSoundID;
+    public List<CanvasGroupPlus> lerpingCanvasGroups = new();
+    public int letterCount;
+    public bool mansionCollapsing;
+    public bool sentToBasement;
+    public int connectedDevices;
+
+    /// <summary>A canvas group on its way to a target alpha.</summary>
+    public sealed class CanvasGroupPlus
+    {
+        public CanvasGroup canvasGroup = null!;
+        public float targetAlpha;
+        public float duration;
+        public float lerpTimer;
+    }
+
+    static bool IsSurvivorScenario(PlayerController p) => p.isSurvivor && !p.isDawn;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    protected override void Start()
+    {
+        Log.Write("GameManager Starting");
+        instance = this;
+        Engine.Scenes.DontDestroyOnLoad(gameObject);
+        if (UIRoot != null)
+            Engine.Scenes.DontDestroyOnLoad(UIRoot);
+
+        var player = PlayerController.instance;
+        if (player == null || (!player.isSurvivor && !player.isDawn))
+            changeScene("IntroCutscene", null, false);
+        else if (player.isDawn)
+            changeScene("Mansion Hall", "Main Door", false);
+        else
+            changeScene("Right Room", "Wardrobe", false);
+
+        InvokeRepeating(updateUI, 1, 1);
+
+        if (VersionText != null)
+        {
+            VersionText.text = "Corvale v" + ApplicationVersion();
+            if (!demo)
+                VersionText.gameObject.SetActive(false);
+        }
+        MobileControls?.SetActive(true);
+        resetVariables();
+    }
+
+    static string ApplicationVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(GameManager).Assembly;
+        return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Input.GetButtonDown("Cancel"))
+            Pause(false, false);
+
+        var player = PlayerController.instance;
+        if (player != null && IsSurvivorScenario(player) && !killerSpawned)
+        {
+            killerCooldown -= Time.DeltaTime;
+            if (killerCooldown < 0)
+            {
+                if (canSpawnKiller)
+                    spawnKiller(false);
+                else
+                    killerSpawned = true;
+            }
+        }
+    }
+
+    /// <summary>Requests a room change; ignored while one is running. <paramref name="ignoreWaitTimes"/> marks deaths and teleports.</summary>
+    public void changeScene(string sceneName, string? Entrance, bool ignoreWaitTimes)
+    {
+        if (roomManager == null)
+            Log.Write("Room Manager is NULL");
+        if (loadingScene)
+            return;
+        var entrance = roomManager?.GetEntrance(sceneName, Entrance);
+        StartCoroutine(LoadAsyncScene(sceneName, entrance, ignoreWaitTimes));
+    }
+
+    IEnumerator LoadAsyncScene(string sceneName, Entrance? entrance, bool ignoreWaitTimes)
+    {
+        Log.Write("GameManager Loading Scene " + sceneName);
+        loadingScene = true;
+        var player = PlayerController.instance;
+        if (player != null)
+            player.playerStatus = playerStatus.Locked;
+
+        Log.Write("Achievement Check Complete");
+        killerCooldown = 10;
+
+        if (ignoreWaitTimes && sceneName != "Wall Space")
+        {
+            yield return Wait.Realtime(0.5f);
+            if (sceneName != "Basement Room" && SoundManager.instance is { } sm)
+                SoundManager.PlaySound(player is { isSurvivor: true } ? sm.stab : sm.Scream, 1);
+        }
+        if (sceneName == "GoodEnding")
+            SoundManager.PlaySound("DoorOpen");
+
+        if (player == null)
+            Log.Write("PlayerController.instance is NULL");
+        else if (player.animator == null)
+            Log.Write("PlayerController.instance.animator is NULL");
+
+        Log.Write("Pausing Timescale");
+        Time.TimeScale = 0;
+        loadingScreen?.CrossFadeAlpha(1, 0.25f, true);
+        Log.Write("CrossFadeAlpha");
+
+        if (!ignoreWaitTimes)
+            yield return Wait.Realtime(0.25f);
+
+        Log.Write("WaitForSecondsRealtime");
+        player?.animator?.SetBool("Walking", true);
+        Log.Write("Setting animator");
+
+        if (entrance != null)
+            lastLoadedEntrance = entrance;
+
+        Log.Write("GameManager Unloading Old Scene");
+        foreach (var old in loadedScenes)
+            Engine.Scenes.UnloadSceneAsync(old);
+        loadedScenes.Clear();
+        loadedScenes.Add(sceneName);
+
+        asyncLoad = Engine.Scenes.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
+        asyncLoad.allowSceneActivation = false;
+        yield return Wait.EndOfFrame;
+
+        var timer = 0f;
+        while (asyncLoad.progress < 0.8f)
+        {
+            var percent = (int)(asyncLoad.progress * 100);
+            Log.Write("GameManager Loading Scene " + sceneName + " " + percent + "%");
+            timer += Time.UnscaledDeltaTime;
+            if (timer > 1 && LoadingPercentage != null)
+                LoadingPercentage.text = percent + "%";
+            yield return Wait.NextFrame;
+        }
+
+        if (LoadingPercentage != null)
+            LoadingPercentage.text = "";
+        yield return Wait.Realtime(ignoreWaitTimes ? 1.5f : 0.25f);
+
+        if (ClosingScenes.Contains(sceneName))
+        {
+            if (sceneName == "SurvivorEnding")
+                yield return Wait.Realtime(2);
+            CancelInvoke(nameof(updateUI));
+            yield return Wait.Realtime(3);
+            Destroy(UIRoot);
+            asyncLoad.allowSceneActivation = true;
+            Time.TimeScale = 1;
+            Destroy(transform.parent?.gameObject ?? gameObject);
+            yield break;
+        }
+
+        asyncLoad.allowSceneActivation = true;
+        yield return Wait.EndOfFrame;
+
+        SoundManager.UpdateTheme(sceneName);
+
+        var opening = (sceneName == "Mansion Hall" && (entrance == null || entrance.name == "Main Door"))
+            || (sceneName == "Right Room" && entrance?.name == "Wardrobe");
+        if (opening)
+        {
+            if (player != null && IsSurvivorScenario(player))
+            {
+                if (SoundManager.instance is { } sm)
+                    SoundManager.PlaySound(sm.DoorCreek, 1);
+                yield return Wait.Realtime(1.5f);
+            }
+            if (DialogueManager.instance != null)
+                DialogueManager.instance.isEnabled = true;
+            if (player != null)
+            {
+                player.playerStatus = playerStatus.Normal;
+                if (!player.isSurvivor && !player.isDawn && SoundManager.instance is { MatchStrikes.Count: > 0 } sm)
+                    SoundManager.PlaySound(sm.MatchStrikes[^1], 1);
+            }
+            if (MobileControls?.GetComponent<CanvasGroup>() is { } controls)
+                crossfadeCanvasGroupAlpha(controls, 1, 2);
+            if (LoadingPercentage != null)
+                LoadingPercentage.text = "Loading";
+            yield return Wait.EndOfFrame;
+            if (LoadingPercentage != null)
+                LoadingPercentage.text = "";
+        }
+
+        if (player != null)
+        {
+            if (entrance != null)
+            {
+                var p = entrance.playerStartingPosition;
+                player.transform.position = new Vector3(p.X, p.Y, 0);
+                player.forceFace(entrance.playerStartingDirection);
+            }
+            player.freezeMovement = false;
+        }
+        loadingScreen?.CrossFadeAlpha(0, 2, true);
+        Time.TimeScale = 1;
+        yield return Wait.Realtime(0.25f);
+
+        if (!ignoreWaitTimes && entrance != null && PlaysDoorClosed(sceneName, entrance.name))
+            SoundManager.PlaySound("DoorClosed");
+
+        loadingScene = false;
+        Log.Write("Scene Loaded.");
+
+        if (player != null && IsSurvivorScenario(player))
+        {
+            killerCooldown = 10;
+            killerSpawned = false;
+            canSpawnKiller = GameDialogue.GetBool(27);
+            if (sceneName == "Outside")
+                CancelInvoke(nameof(ShakeScreen));
+        }
+        else
+            canSpawnKiller = false;
+
+        if (player != null)
+        {
+            killerPosition = player.transform.position;
+            if (sceneName != "IntroCutscene" && (sceneName == "Mansion Hall" || entrance == null))
+                player.playerStatus = playerStatus.Normal;
+        }
+    }
+
+    /// <summary>Stairs, holes, vents, teleports and the wardrobe arrive without a door closing.</summary>
+    static bool PlaysDoorClosed(string sceneName, string entrance) =>
+        entrance != "Stairs"
+        && sceneName != "Wall Space"
+        && !entrance.Contains("Hole", StringComparison.Ordinal)
+        && !entrance.Contains("Vent", StringComparison.Ordinal)
+        && !(sceneName == "Basement Room" && entrance == "TelePoint")
+        && !(sceneName == "Right Room" && entrance == "Wardrobe");
+
+    /// <summary>Spawns a killer in the current room where the player arrived (never in the pre-dawn scenario).</summary>
+    public void spawnKiller(bool final)
+    {
+        if (PlayerController.instance is { isDawn: true })
+            return;
+        killerSpawned = true;
+        if (CorvaleManPrefab != null && loadedScenes.Count > 0 && Engine.Scenes.GetSceneByName(loadedScenes[0]) is { } room)
+        {
+            var killer = CorvaleManPrefab(room);
+            if (killer.transform.parent == null)
+                Engine.Scenes.MoveGameObjectToScene(killer, room);
+            killer.transform.position = killerPosition;
+        }
+        SoundManager.PlaySound("DoorClosed");
+    }
+
+    public void Pause() => Pause(false, false);
+
+    /// <summary>Pauses (time scale 0.0001) or resumes; a showing controller notice is only hidden.</summary>
+    public void Pause(bool controllerDisconnected, bool forcePause)
+    {
+        if (Time.TimeScale > 0.25f || forcePause)
+        {
+            Time.TimeScale = PausedTimeScale;
+            PauseMenu?.SetActive(true);
+            MobileControls?.SetActive(false);
+            if (shadowHandler != null)
+                shadowHandler.enabled = false;
+            this.controllerDisconnected?.SetActive(controllerDisconnected);
+        }
+        else if (this.controllerDisconnected is { activeSelf: true } notice)
+            notice.SetActive(false);
+        else
+        {
+            Time.TimeScale = 1;
+            PauseMenu?.SetActive(false);
+            MobileControls?.SetActive(true);
+            if (shadowHandler != null)
+                shadowHandler.enabled = true;
+        }
+    }
+
+    /// <summary>One screen shake: the camera's "shake" trigger and the next shake sound.</summary>
+    public void ShakeScreen()
+    {
+        PlayerController.instance?.cam?.GetComponent<Animator>()?.SetTrigger("shake");
+        if (SoundManager.instance is { ShakeSounds.Count: > 0 } sm)
+            SoundManager.PlaySound(sm.ShakeSounds[shakeSoundID % sm.ShakeSounds.Count], 1);
+        shakeSoundID++;
+    }
+
+    /// <summary>Starts or retargets a fade; one routine serves every group in the list.</summary>
+    public void crossfadeCanvasGroupAlpha(CanvasGroup canvasGroup, float targetAlpha, float duration)
+    {
+        var entry = lerpingCanvasGroups.Find(e => e.canvasGroup == canvasGroup);
+        if (entry != null)
+        {
+            entry.targetAlpha = targetAlpha;
+            entry.duration = duration;
+        }
+        else
+            lerpingCanvasGroups.Add(new CanvasGroupPlus { canvasGroup = canvasGroup, targetAlpha = targetAlpha, duration = duration });
+        if (lerpingCanvasGroups.Count > 1)
+            return;
+        StartCoroutine(Fade());
+    }
+
+    IEnumerator Fade()
+    {
+        while (lerpingCanvasGroups.Count > 0)
+        {
+            for (var i = lerpingCanvasGroups.Count - 1; i >= 0; i--)
+            {
+                var e = lerpingCanvasGroups[i];
+                if (!e.canvasGroup.IsAlive)
+                {
+                    lerpingCanvasGroups.RemoveAt(i);
+                    continue;
+                }
+                e.lerpTimer += e.duration > 0 ? Time.UnscaledDeltaTime / e.duration : 1;
+                var t = Math.Clamp(e.lerpTimer, 0, 1);
+                var group = e.canvasGroup;
+                group.alpha += (e.targetAlpha - group.alpha) * t;
+                if (MathF.Abs(group.alpha - e.targetAlpha) < 1e-5f)
+                {
+                    group.alpha = e.targetAlpha;
+                    lerpingCanvasGroups.RemoveAt(i);
+                }
+            }
+            yield return Wait.EndOfFrame;
+        }
+    }
+
+    /// <summary>A one-time black-out used by the "[Fade]" tag; then the current dialogue ends.</summary>
+    public void fakeLoading()
+    {
+        if (!GameDialogue.GetBool(26))
+            StartCoroutine(FakeLoading());
+    }
+
+    IEnumerator FakeLoading()
+    {
+        loadingScreen?.CrossFadeAlpha(1, 1, true);
+        yield return Wait.Realtime(1);
+        GameDialogue.SetBool(26, true);
+        if (SoundManager.instance is { } sm)
+            SoundManager.PlaySound(sm.HardfloorSound, 1);
+        yield return Wait.Realtime(0.75f);
+        loadingScreen?.CrossFadeAlpha(0, 1, true);
+        yield return Wait.Realtime(1);
+        GameDialogue.EndDialogue();
+    }
+
+    /// <summary>The once-a-second HUD tick.</summary>
+    public void updateUI()
+    {
+    }
+
+    /// <summary>
+    /// Global string 0 holds the story variables as they were at the process's first play-through start;
+    /// every later start restores them, so a retry begins with fresh story flags.
+    /// </summary>
+    public void resetVariables()
+    {
+        var snapshot = GameDialogue.GetString(0);
+        if (snapshot != "null")
+            GameDialogue.RestoreState(snapshot);
+        GameDialogue.SetString(0, GameDialogue.ReadState());
+    }
+}

@@ -1,0 +1,307 @@
+using System.Collections;
+using System.Numerics;
+using Corvale.Platform;
+
+namespace Corvale.Game;
+
+/// <summary>
+/// The player: a body pushed by the virtual axes, four-way facing with animator triggers, the action
+/// button that uses what lies in front, and the candle that is the player's life.
+/// </summary>
+public sealed class PlayerController : Component
+{
+    public const float WalkSpeed = 46.55f;
+    public const float RunFactor = 1.8f;
+
+    public static PlayerController? instance;
+
+    public Camera? cam;
+    public float speed = 1.2f;
+    public Animator? animator;
+    public Rigidbody2D? rbd;
+
+    /// <summary>Facing: 1 right, 2 left, 3 back (up), 4 front (down).</summary>
+    public int lD = 4;
+
+    /// <summary>The last non-zero movement direction, unit length.</summary>
+    public Vector3 lM;
+
+    public float inX, inY;
+    public bool iA, iB;
+    public double lA;
+    public playerStatus playerStatus = playerStatus.Normal;
+    public bool isSurvivor, isDawn;
+    public float actionCoolDown;
+
+    /// <summary>The candle's 2D light intensity this frame; the lighting reads it.</summary>
+    public float candleIntensity;
+
+    /// <summary>The candle's engine light intensity (the 2D light's + 0.05, or 0 when out).</summary>
+    public float matchLightIntensity;
+
+    /// <summary>Survivor: the candle light's angle in degrees, turned with the input.</summary>
+    public float matchLightAngle;
+
+    /// <summary>Survivor: whether the player's sprite receives shadows (not when facing back).</summary>
+    public bool receiveShadows = true;
+
+    public float matchLeft = 1;
+    public bool InfiniteCandle;
+    public int matchStrikes;
+    public bool relightMatch;
+    public bool dead;
+    public bool badEnding;
+    public bool freezeMovement;
+    public Direction wantedDirection = Direction.Null;
+    public float lockedCooldown;
+
+    readonly List<Collider2D> actionHits = new();
+
+    bool Loading => GameManager.instance is { loadingScene: true };
+
+    protected override void Awake()
+    {
+        Engine.Scenes.DontDestroyOnLoad(gameObject);
+        instance = this;
+        rbd ??= GetComponent<Rigidbody2D>();
+        animator ??= GetComponent<Animator>();
+        lM = new Vector3(1, 0, 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (relightMatch)
+        {
+            if (matchLeft < 0)
+                matchLeft = 0;
+            matchLeft += dt * 10;
+            if (matchLeft > 1.25f)
+            {
+                if (GameManager.instance != null)
+                    GameManager.instance.matchesUsed++;
+                relightMatch = false;
+                GameDialogue.SetFloat(0, GameDialogue.GetFloat(0) - 1);
+            }
+        }
+        if (InfiniteCandle)
+            matchLeft = 1;
+        if (!isSurvivor && !Loading)
+        {
+            if (matchLeft > 1)
+                matchLeft -= dt / 5;
+            else if (matchLeft > 0.2f)
+                matchLeft -= dt / 250;
+            else
+                matchLeft -= dt / 3;
+        }
+
+        if (matchLeft > 0)
+        {
+            var flicker = 0.925f + (float)Engine.Random.NextDouble() * 0.15f;
+            candleIntensity = Math.Clamp(matchLeft, 0, 1) * flicker;
+            matchLightIntensity = candleIntensity + 0.05f;
+        }
+        else
+        {
+            candleIntensity = 0;
+            matchLightIntensity = 0;
+            if (!(DialogueManager.instance?.dialogue ?? false) && !dead && !relightMatch)
+            {
+                if (GameDialogue.GetFloat(0) > 0 && !badEnding)
+                {
+                    GameDialogue.StartDialogue(Dialogues.Relight_Candle);
+                    return;
+                }
+                Log.Write("Dead");
+                dead = true;
+                var scene = isSurvivor ? "SurvivorRetry" : badEnding ? "BadEnding" : "Retry";
+                GameManager.instance?.changeScene(scene, null, true);
+                return;
+            }
+        }
+
+        if (actionCoolDown >= 0)
+            actionCoolDown -= dt;
+        if (Engine.Input.GetButtonDown("Submit") && actionCoolDown < 0)
+            OnAction();
+        if (Time.RealtimeSinceStartup - lA > 0.2)
+            stopAttack();
+        inX = Engine.Input.GetAxisRaw("Horizontal");
+        inY = Engine.Input.GetAxisRaw("Vertical");
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (playerStatus == playerStatus.KnockedOut)
+        {
+            animator?.SetBool("Walking", false);
+            animator?.SetBool("KnockedOut", true);
+            lockedCooldown = 5;
+        }
+        else if (lockedCooldown > 0)
+        {
+            animator?.SetBool("Walking", false);
+            lockedCooldown -= Time.DeltaTime;
+        }
+        else if (playerStatus == playerStatus.Locked)
+        {
+            animator?.SetBool("Walking", false);
+            animator?.SetBool("KnockedOut", false);
+        }
+        else
+        {
+            animator?.SetBool("KnockedOut", false);
+            if (iA && !iB)
+                iB = true;
+            else if (wantedDirection != Direction.Null)
+                forceFace();
+            else if (!freezeMovement && !Loading)
+                Walk();
+        }
+    }
+
+    void Walk()
+    {
+        var v = new Vector3(inX, inY, 0);
+        if (isSurvivor && (MathF.Abs(inX) > 1e-6f || MathF.Abs(inY) > 1e-6f))
+            matchLightAngle = MathF.Atan2(inY, inX) * 180 / MathF.PI;
+        var moving = v.Length() > 0.05f;
+        animator?.SetBool("Walking", moving);
+        if (moving)
+        {
+            if (MathF.Abs(inX) >= MathF.Abs(inY))
+            {
+                if (inX > 0)
+                    Face(1, "Right");
+                else if (inX < 0)
+                    Face(2, "Left");
+            }
+            else if (inY > 0)
+                Face(3, "Back");
+            else if (inY < 0)
+                Face(4, "Front");
+        }
+        var d = v.LengthSquared() > 0 ? Vector3.Normalize(v) : Vector3.Zero;
+        if (d != Vector3.Zero)
+            lM = d;
+        var force = d * speed * 100;
+        if (Engine.Input.GetButton("Run"))
+        {
+            if (animator != null)
+                animator.speed = 1.25f;
+            force *= RunFactor;
+        }
+        else if (animator != null)
+            animator.speed = 1;
+        rbd?.AddForce(new Vector2(force.X, force.Y));
+    }
+
+    void Face(int facing, string trigger)
+    {
+        if (lD == facing)
+            return;
+        lD = facing;
+        animator?.SetTrigger(trigger);
+        if (GetComponent<SpriteRenderer>() is { } sprite)
+            sprite.color = Color.White;
+        if (isSurvivor)
+            receiveShadows = facing != 3;
+    }
+
+    /// <summary>Requests a facing, applied at the next physics step.</summary>
+    public void forceFace(Direction direction) => wantedDirection = direction;
+
+    /// <summary>Applies the requested facing now; a request for the current facing changes nothing.</summary>
+    public void forceFace()
+    {
+        var (facing, trigger, angle) = wantedDirection switch
+        {
+            Direction.North => (3, "Back", 90f),
+            Direction.South => (4, "Front", -90f),
+            Direction.East => (1, "Right", 0f),
+            Direction.West => (2, "Left", 180f),
+            _ => (0, "", 0f),
+        };
+        if (facing != 0 && lD != facing)
+        {
+            lD = facing;
+            animator?.SetTrigger(trigger);
+            animator?.SetBool("Walking", true);
+            if (isSurvivor)
+                matchLightAngle = angle;
+        }
+        wantedDirection = Direction.Null;
+    }
+
+    /// <summary>Uses what lies in front of the player: one object per frame until one starts a dialogue.</summary>
+    public void OnAction()
+    {
+        actionCoolDown = 0.5f;
+        if (DialogueManager.instance?.dialogue ?? false)
+        {
+            Log.Write("DialogueManager.instance._dialogue");
+            return;
+        }
+        var p = transform.position2D;
+        var (centre, size) = lD switch
+        {
+            1 => (p + new Vector2(0.5f, 0.5f), new Vector2(1, 0.25f)),
+            2 => (p + new Vector2(-0.5f, 0.5f), new Vector2(1, 0.25f)),
+            3 => (p + new Vector2(0, 1), new Vector2(0.25f, 1)),
+            _ => (p, new Vector2(0.25f, 1)),
+        };
+        Engine.Physics.OverlapBox(centre, size, 0, actionHits);
+        StartCoroutine(Interact([.. actionHits]));
+    }
+
+    IEnumerator Interact(List<Collider2D> hits)
+    {
+        foreach (var hit in hits)
+        {
+            if (DialogueManager.instance?.dialogue ?? false)
+                yield break;
+            if (hit.isTrigger || !hit.IsAlive || hit.gameObject.GetComponent<Interactive>() is not { } usable)
+                continue;
+            usable.OnAction();
+            yield return Wait.NextFrame;
+        }
+    }
+
+    /// <summary>Animation event: a push along the last movement direction.</summary>
+    public void thrust(int amount)
+    {
+        var f = lM * speed * 100 * amount;
+        rbd?.AddForce(new Vector2(f.X, f.Y));
+    }
+
+    /// <summary>Animation event: names what a blow in front of the player would hit.</summary>
+    public void attackDamage(float damage)
+    {
+        var p = transform.position2D;
+        var centre = lD switch
+        {
+            1 => p + new Vector2(0.5f, 0.5f),
+            2 => p + new Vector2(-0.5f, 0.5f),
+            3 => p + new Vector2(0, 1),
+            _ => p,
+        };
+        foreach (var hit in Engine.Physics.OverlapBox(centre, new Vector2(0.5f, 0.5f), 0))
+            Log.Write("HIT " + hit.gameObject.name);
+    }
+
+    public void stopAttack()
+    {
+        speed = WalkSpeed;
+        iA = false;
+        iB = false;
+    }
+
+    public void playSound(AudioClip? audioClip) => GetComponent<AudioSource>()?.PlayOneShot(audioClip);
+}

@@ -1,0 +1,111 @@
+using Corvale.Platform;
+
+namespace Corvale.Game;
+
+/// <summary>
+/// A door to an entrance of another room. It opens, refuses with a dialogue, or unlocks with a key or a
+/// one-sided latch kept in the world state; unlocking never opens it in the same use.
+/// </summary>
+public sealed class Door : Interactive
+{
+    /// <summary>Dialogue boolean: the self-closing door has shut.</summary>
+    public const int SlammedFlag = 23;
+
+    public Rooms Room;
+    public string Entrance = "";
+    public DoorType doorType = DoorType.Open;
+    public int variableID;
+    public Dialogues LockedEvent = Dialogues.Door_Locked;
+    public Dialogues UnlockedEvent = Dialogues.Door_Unlocked;
+    public bool doorUsed;
+    public AudioClip? soundClip;
+
+    Animator? animator;
+
+    protected override void Awake()
+    {
+        animator = GetComponent<Animator>();
+        if (GameDialogue.GetBool(SlammedFlag) && animator != null)
+            animator.SetTrigger("QuickClose");
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (GameDialogue.GetBool(SlammedFlag))
+            return;
+        animator?.SetTrigger("Close");
+        GameDialogue.SetBool(SlammedFlag, true);
+        SoundManager.PlaySound(Sound(sm => sm.DoorCreek), 1);
+    }
+
+    public override void OnAction()
+    {
+        if (doorUsed)
+            return;
+        doorUsed = true;
+        var globals = GameManager.instance?.Globals;
+        if (globals == null)
+        {
+            Log.Write("Door " + gameObject.name + ": no game manager");
+            doorUsed = false;
+            return;
+        }
+        switch (doorType)
+        {
+            case DoorType.NeedsKey when globals.Keys[variableID] == KeysState.DoesNotHave:
+                Refuse(LockedEvent, Sound(sm => sm.DoorLocked));
+                break;
+            case DoorType.NeedsKey when globals.Keys[variableID] == KeysState.InInventory:
+                if (UnlockedEvent == Dialogues.NULL_EVENT)
+                    Refuse(LockedEvent, null);
+                else
+                {
+                    GameDialogue.StartDialogue(UnlockedEvent);
+                    globals.Keys[variableID] = KeysState.Used;
+                    SoundManager.PlaySound(Sound(sm => sm.DoorUnlocked), 1);
+                    doorUsed = false;
+                }
+                break;
+            case DoorType.Unlockable when globals.Doors[variableID] != DoorsState.Unlocked:
+                GameDialogue.StartDialogue(UnlockedEvent);
+                globals.Doors[variableID] = DoorsState.Unlocked;
+                SoundManager.PlaySound(Sound(sm => sm.DoorUnlocked), 1);
+                doorUsed = false;
+                break;
+            case DoorType.LockedOnTheOtherSide when globals.Doors[variableID] != DoorsState.Unlocked:
+                SoundManager.PlaySound(Sound(sm => sm.DoorLocked), 1);
+                GameDialogue.StartDialogue(Dialogues.Door_Locked_From_Other_Side);
+                doorUsed = false;
+                break;
+            case DoorType.PermaLocked:
+                Refuse(LockedEvent, null);
+                break;
+            default:
+                Open();
+                break;
+        }
+    }
+
+    void Refuse(Dialogues dialogue, AudioClip? sound)
+    {
+        GameDialogue.StartDialogue(dialogue);
+        SoundManager.PlaySound(sound, 1);
+        doorUsed = false;
+    }
+
+    static AudioClip? Sound(Func<SoundManager, AudioClip?> clip) => SoundManager.instance is { } sm ? clip(sm) : null;
+
+    void Open()
+    {
+        if (soundClip != null)
+            SoundManager.PlaySound(soundClip, 1);
+        else
+            SoundManager.PlaySound("DoorOpen");
+        animator?.SetTrigger("Open");
+        Invoke(changeScene, 0.25f);
+        if (PlayerController.instance != null)
+            PlayerController.instance.freezeMovement = true;
+    }
+
+    public void changeScene() => GameManager.instance?.changeScene(SceneNames.Of(Room), Entrance, false);
+}

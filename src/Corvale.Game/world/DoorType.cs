@@ -1,0 +1,10 @@
+namespace Corvale.Game;
+
+public enum DoorType
+{
+    Open,
+    NeedsKey,
+    Unlockable,
+    LockedOnTheOtherSide,
+    PermaLocked,
+}

@@ -1,0 +1,8 @@
+namespace Corvale.Game;
+
+public enum KeysState
+{
+    DoesNotHave,
+    InInventory,
+    Used,
+}

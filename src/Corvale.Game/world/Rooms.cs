@@ -1,0 +1,36 @@
+namespace Corvale.Game;
+
+/// <summary>Every room of the mansion and its grounds; a room's scene is the member name with "_" read as a space.</summary>
+public enum Rooms
+{
+    Mansion_Hall,
+    Bathroom,
+    Basement,
+    Basement_Room,
+    Dining_Hall,
+    Freezer,
+    Game_Room,
+    Green_Hall,
+    Green_Room_A,
+    Green_Room_B,
+    Green_Room_C,
+    Kitchen,
+    Left_Room,
+    Library_Side_Room,
+    Wall_Space,
+    White_Room_A,
+    Red_Hall,
+    Second_Floor_Corridor,
+    Lone_Room,
+    Red_Room_A,
+    Red_Room_B,
+    Office,
+    Library,
+    Right_Room,
+    NULL,
+    Library_Side_Room_Right,
+    Attic,
+    Library_Side_Room_Left,
+    Outside,
+    Forest,
+}

@@ -1,0 +1,25 @@
+namespace Corvale.Game;
+
+/// <summary>The world state in which the Survivor and pre-dawn scenarios begin.</summary>
+public static class ScenarioPresets
+{
+    /// <summary>Pre-dawn when <paramref name="isDawn"/>, else Survivor when <paramref name="isSurvivor"/>; the main scenario changes nothing.</summary>
+    public static void Apply(bool isSurvivor, bool isDawn, Globals globals)
+    {
+        if (isDawn)
+            Apply(globals, lastBool: 28, usedKeys: 5, unlockedDoors: 10);
+        else if (isSurvivor)
+            Apply(globals, lastBool: 23, usedKeys: 3, unlockedDoors: 6);
+    }
+
+    static void Apply(Globals globals, int lastBool, int usedKeys, int unlockedDoors)
+    {
+        for (var i = 0; i <= lastBool; i++)
+            GameDialogue.SetBool(i, true);
+        GameDialogue.SetBool(29, true);
+        for (var i = 0; i < usedKeys; i++)
+            globals.Keys[i] = KeysState.Used;
+        for (var i = 0; i < unlockedDoors; i++)
+            globals.Doors[i] = DoorsState.Unlocked;
+    }
+}
