@@ -9,6 +9,7 @@ namespace Corvale.Bench;
 /// (fixed steps, physics, triggers, updates, routines). Memory diagnoser: bytes allocated per frame.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class EngineFrameBenchmark
 {
     Engine engine = null!;

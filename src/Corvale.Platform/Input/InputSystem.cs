@@ -97,7 +97,9 @@ public sealed class InputSystem
         UpdateControllers();
 
         var keyboardEnabled = HasFocus;
-        SetButton("Submit", keyboardEnabled && (Key(Platform.Key.Enter) || Key(Platform.Key.Space) || Key(Platform.Key.E)) || Pad(GamepadButton.FaceDown));
+        // Alt+Enter toggles full screen and is no Submit.
+        var enter = Key(Platform.Key.Enter) && !Key(Platform.Key.LeftAlt) && !Key(Platform.Key.RightAlt);
+        SetButton("Submit", keyboardEnabled && (enter || Key(Platform.Key.Space) || Key(Platform.Key.E)) || Pad(GamepadButton.FaceDown));
         SetButton("Cancel", keyboardEnabled && Key(Platform.Key.Escape) || Pad(GamepadButton.Start) || Pad(GamepadButton.FaceRight));
         SetButton("Run", keyboardEnabled && (Key(Platform.Key.LeftShift) || Key(Platform.Key.RightShift)) || Pad(GamepadButton.LeftBumper) || Pad(GamepadButton.RightBumper) || Pad(GamepadButton.FaceLeft));
 

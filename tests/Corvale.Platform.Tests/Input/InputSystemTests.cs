@@ -48,6 +48,16 @@ public class InputSystemTests
     }
 
     [Fact]
+    public void Alt_Enter_is_not_submit()
+    {
+        var (engine, device) = Make();
+        device.PressKey(Key.LeftAlt, true);
+        device.PressKey(Key.Enter, true);
+        engine.Step(1 / 60.0);
+        Assert.False(engine.Input.GetButton("Submit"));
+    }
+
+    [Fact]
     public void Scripted_hands_and_keyboard_work_at_once()
     {
         var (engine, device) = Make();

@@ -1,0 +1,21 @@
+using Corvale.Platform;
+
+namespace Corvale.Game.UI;
+
+/// <summary>
+/// Translates the <see cref="Text"/> on its object once, on its first frame, when a language other than
+/// English is in use, and shrinks it to the size the replacement font is drawn at.
+/// </summary>
+public sealed class TranslateText : Component
+{
+    protected override void Start()
+    {
+        var label = GetComponent<Text>();
+        var manager = TranslationManager.instance;
+        if (label == null || manager == null || manager.language == Language.English)
+            return;
+        label.text = TranslationManager.GetTranslation(label.text);
+        // The engine draws every text in its one font, which covers all six languages, so only the size changes.
+        label.fontSize = (int)(label.fontSize / 1.9);
+    }
+}
