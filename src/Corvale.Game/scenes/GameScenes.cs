@@ -15,7 +15,7 @@ public static class GameScenes
         c.AddBuilder("Startup", s => StartupScene.Build(s, isSurvivor: false, isDawn: false));
         c.AddBuilder("PreDawnStartup", s => StartupScene.Build(s, isSurvivor: false, isDawn: true));
         c.AddBuilder("SurvivorStartup", s => StartupScene.Build(s, isSurvivor: true, isDawn: false));
-        c.AddBuilder("IntroCutscene", s => s.CreateObject("Intro").AddComponent<ChangeScene>());
+        c.AddBuilder("IntroCutscene", BuildIntro);
         c.AddBuilder("Splash", s =>
         {
             var next = Title(s, "CORVALE").AddComponent<loadSceneOnDelay>();
@@ -26,6 +26,14 @@ public static class GameScenes
             c.AddBuilder(name, s => Title(s, name.ToUpperInvariant()));
         c.AddBuilder("Retry", s => Retry(s, "Startup"));
         c.AddBuilder("SurvivorRetry", s => Retry(s, "SurvivorStartup"));
+    }
+
+    static void BuildIntro(Scene scene)
+    {
+        var screen = Title(scene, "THE HOUSE ON THE HILL");
+        var next = scene.CreateObject("Into The Mansion", screen.transform, active: false);
+        next.AddComponent<ChangeScene>();
+        screen.AddComponent<IntroCutscene>().next = next;
     }
 
     static void Retry(Scene scene, string retryScene)
