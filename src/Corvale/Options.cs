@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Corvale;
 
 /// <summary>The command-line switches.</summary>
-public sealed record Options(bool Headless, string? Script, int? Seed, string? DataDir)
+public sealed record Options(bool Headless, string? Script, int? Seed, string? DataDir, bool CheckContent = false)
 {
     public static bool TryParse(string[] args, out Options options, out string? error)
     {
@@ -20,6 +20,9 @@ public sealed record Options(bool Headless, string? Script, int? Seed, string? D
             }
             switch (arg)
             {
+                case "--check-content":
+                    options = options with { CheckContent = true };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;

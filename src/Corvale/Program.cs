@@ -7,7 +7,7 @@ namespace Corvale;
 /// <summary>Starts the game in a window, or plays an input script (headless or windowed).</summary>
 public static class Program
 {
-    const string Usage = "usage: Corvale [--headless] [--script FILE] [--seed N] [--data-dir DIR]";
+    const string Usage = "usage: Corvale [--headless] [--script FILE] [--seed N] [--data-dir DIR] | --check-content";
 
     public static int Main(string[] args)
     {
@@ -17,6 +17,8 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
+        if (options.CheckContent)
+            return CheckContent();
         if (options.Headless && options.Script == null)
         {
             Console.Error.WriteLine("--headless needs --script FILE");
@@ -63,6 +65,17 @@ public static class Program
         backend.Dispose();
         Log.CloseFile();
         return code;
+    }
+
+    /// <summary>Lists every dangling reference of the content; exit code 1 when there is any.</summary>
+    static int CheckContent()
+    {
+        Log.ToStandardError = false;
+        var problems = ContentCheck.Run();
+        foreach (var p in problems)
+            Console.WriteLine(p);
+        Console.WriteLine(problems.Count == 0 ? "content check: no problems" : $"content check: {problems.Count} problem(s)");
+        return problems.Count == 0 ? 0 : 1;
     }
 
     /// <summary>The window's run loop: one engine step per frame, timed by the window's stopwatch.</summary>

@@ -3,10 +3,10 @@ namespace Corvale.RoomGen;
 /// <summary>
 /// Reads <c>links.txt</c>. Each line is one door, or a pair of doors that lead to each other:
 /// <code>
-/// Room | Label | SPEC  &gt;  Target Room | Target Entrance
-/// Room A | Entrance A | SPEC  &lt;&gt;  Room B | Entrance B | SPEC
+/// Room | Label | LOCK  &gt;  Target Room | Target Entrance
+/// Room A | Entrance A | LOCK  &lt;&gt;  Room B | Entrance B | LOCK
 /// </code>
-/// SPEC is <c>Open</c>, <c>NeedsKey KEY</c>, <c>Unlockable DOOR</c>, <c>LockedOnTheOtherSide DOOR</c> or
+/// LOCK is <c>Open</c>, <c>NeedsKey KEY</c>, <c>Unlockable DOOR</c>, <c>LockedOnTheOtherSide DOOR</c> or
 /// <c>PermaLocked</c>, followed by optional <c>locked=Dialogue</c> and <c>unlocked=Dialogue</c>.
 /// </summary>
 public sealed class LinkTable
@@ -61,11 +61,11 @@ public sealed class LinkTable
         return f;
     }
 
-    static DoorLink Make(string room, string label, string spec, string targetRoom, string targetEntrance, int line)
+    static DoorLink Make(string room, string label, string lockText, string targetRoom, string targetEntrance, int line)
     {
         if (targetEntrance.StartsWith('@'))
             throw new PlanException($"'{targetEntrance}' is not an entrance and cannot be a door's target");
-        string[] words = spec.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        string[] words = lockText.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         string type = words[0];
         int id = 0;
         int next = 1;

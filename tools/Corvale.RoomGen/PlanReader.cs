@@ -190,9 +190,9 @@ public static class PlanReader
     }
 
     /// <summary>One of several '|'-separated tiles, picked by a fixed hash of the cell.</summary>
-    static uint Mixed(Tileset tiles, string spec, int x, int y)
+    static uint Mixed(Tileset tiles, string choicesText, int x, int y)
     {
-        string[] choices = spec.Split('|');
+        string[] choices = choicesText.Split('|');
         uint h = (uint)(x * 73856093 ^ y * 19349663);
         h ^= h >> 13;
         h *= 0x5bd1e995;
@@ -203,9 +203,9 @@ public static class PlanReader
     static uint Gid(int id) => (uint)(id + Tileset.FirstGid);
 
     /// <summary>A tile by name, with an optional flip: ":h", ":v", or ":r" (a quarter turn clockwise).</summary>
-    public static uint Gid(Tileset tiles, string spec)
+    public static uint Gid(Tileset tiles, string tileText)
     {
-        string[] parts = spec.Split(':');
+        string[] parts = tileText.Split(':');
         if (!tiles.TryGetId(parts[0], out int id))
             throw new PlanException($"no tile named '{parts[0]}'");
         uint gid = Gid(id);

@@ -1,12 +1,11 @@
 using System.Buffers.Binary;
-using System.Diagnostics;
 
 namespace Corvale.Game.Tests.Sound;
 
 /// <summary>The committed sounds are what the generator makes, and they are well levelled.</summary>
 public class SoundContentTests
 {
-    private static readonly string RepoRoot = FindRepoRoot();
+    private static readonly string RepoRoot = ToolRunner.RepoRoot;
     private static readonly string SoundsDir = Path.Combine(RepoRoot, "content", "sounds");
 
     [Fact]
@@ -15,18 +14,8 @@ public class SoundContentTests
         var output = Path.Combine(Path.GetTempPath(), "corvale-soundgen-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var start = new ProcessStartInfo("dotnet", ["run", "--project", Path.Combine(RepoRoot, "tools", "Corvale.SoundGen"), "-c", "Release", "--", output])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                WorkingDirectory = RepoRoot,
-            };
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(4));
-            await process.WaitForExitAsync(timeout.Token);
-            Assert.True(process.ExitCode == 0, $"generator failed: {await stdout}{await stderr}");
+            var (code, log) = await ToolRunner.Run("Corvale.SoundGen", output);
+            Assert.True(code == 0, $"generator failed: {log}");
 
             var fresh = Directory.GetFiles(output, "*.wav").Select(Path.GetFileName).Order().ToArray();
             var committed = Directory.GetFiles(SoundsDir, "*.wav").Select(Path.GetFileName).Order().ToArray();
@@ -83,13 +72,5 @@ public class SoundContentTests
         for (var i = 0; i < samples.Length; i++)
             samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + i * 2));
         return (rate, samples);
-    }
-
-    private static string FindRepoRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Corvale.sln")))
-            dir = dir.Parent;
-        return dir?.FullName ?? throw new InvalidOperationException("Corvale.sln not found above " + AppContext.BaseDirectory);
     }
 }
