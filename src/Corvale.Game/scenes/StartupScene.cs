@@ -53,6 +53,9 @@ public static class StartupScene
         var managerObject = scene.CreateObject("GameManager", root.transform);
         var rooms = managerObject.AddComponent<RoomManager>();
         rooms.Rooms = RoomTable.FromMaps(engine.Assets.Root);
+        // The intro hands over to the hall without an entrance: the player stands inside the main door.
+        if (rooms.GetEntrance("Mansion Hall", "Main Door") is { } arrival)
+            player.transform.position = new Vector3(arrival.playerStartingPosition, 0);
         var manager = managerObject.AddComponent<GameManager>();
         manager.roomManager = rooms;
         manager.UIRoot = hud;
@@ -85,6 +88,7 @@ public static class StartupScene
         var cameraObject = scene.CreateObject("Main Camera", player.transform);
         cameraObject.tag = Camera.MainCameraTag;
         cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<RoomCameraBounds>();
         cameraObject.AddComponent<CameraFollow>().target = player.transform;
         controller.cam = cameraObject.GetComponent<Camera>();
 
