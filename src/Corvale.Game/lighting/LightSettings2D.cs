@@ -24,9 +24,9 @@ public sealed class LightSettings2D : Component
     public Material? lit;
     public Material? standard;
 
-    protected override void OnEnable() => ShadowController.instance?.ForceLoadLights();
+    protected override void OnEnable() => ShadowController.Of(Engine)?.ForceLoadLights();
 
-    protected override void OnDisable() => ShadowController.instance?.ForceLoadLights();
+    protected override void OnDisable() => ShadowController.Of(Engine)?.ForceLoadLights();
 
     protected override void Start()
     {
@@ -48,7 +48,7 @@ public sealed class LightSettings2D : Component
             if (receive != RecieveShadows)
             {
                 RecieveShadows = receive;
-                ShadowController.instance?.ForceLoadLights();
+                ShadowController.Of(Engine)?.ForceLoadLights();
             }
         }
         rend.material = RecieveShadows ? lit : standard;

@@ -44,12 +44,12 @@ public sealed class LightSource : Component
         orthoProj = LightMatrices.Projection(size);
     }
 
-    protected override void OnEnable() => ShadowController.instance?.ForceLoadLights();
+    protected override void OnEnable() => ShadowController.Of(Engine)?.ForceLoadLights();
 
     protected override void OnDisable()
     {
         Log.Write("OnDisable lights");
-        ShadowController.instance?.ForceLoadLights();
+        ShadowController.Of(Engine)?.ForceLoadLights();
     }
 
     protected override void Update()

@@ -68,6 +68,9 @@ public sealed class ShadowController : Component
     Camera? attachedTo;
     bool reportedNoCamera;
 
+    /// <summary>All four light shaders compiled; without them lights add nothing and the light map is the shadow colour.</summary>
+    bool shadersReady;
+
     /// <summary>Side of the per-light maps in texels.</summary>
     public int MapSize => 2 << (int)MapResolution;
 
@@ -84,12 +87,26 @@ public sealed class ShadowController : Component
         _ => "QUALITY_BEST",
     };
 
+    /// <summary>
+    /// The controller of <paramref name="engine"/>: <see cref="instance"/> when it belongs there, else
+    /// the engine's own (several engines share the static in tests).
+    /// </summary>
+    public static ShadowController? Of(Engine engine)
+    {
+        var current = instance;
+        if (current != null && current.IsAlive && current.Engine == engine)
+            return current;
+        return engine.FindObjectOfType<ShadowController>(includeInactive: true);
+    }
+
     /// <summary>Marks the lists stale; the next recorded frame rebuilds them first.</summary>
     public void ForceLoadLights() => updateLights = true;
 
-    protected override void Awake()
+    protected override void Awake() => instance = this;
+
+    /// <summary>Initialises once, after the scene has set the fields.</summary>
+    protected override void Start()
     {
-        instance = this;
         if (isEnabled)
             return;
         // The maps are always 256 texels, whatever the scene asks for.
@@ -101,6 +118,7 @@ public sealed class ShadowController : Component
         lookupMat = Material(LightingShaders.Distance);
         lightMat = Material(LightingShaders.Light);
         lightAccumulation = Material(LightingShaders.Accumulation);
+        shadersReady = occlusion.shader != 0 && lookupMat.shader != 0 && lightMat.shader != 0 && lightAccumulation.shader != 0;
         qualityKeyword = QualityKeyword(MapResolution);
         updateLights = true;
         Log.Write("ShadowController Enabled");
@@ -120,6 +138,8 @@ public sealed class ShadowController : Component
         try
         {
             complete = RecordFrame(buffer);
+            if (!complete)
+                Log.Write("ShadowController stopped recording this frame: a light or shadow caster was destroyed; the lists are rebuilt");
         }
         catch (Exception e)
         {
@@ -163,10 +183,13 @@ public sealed class ShadowController : Component
         occluders.Clear();
         lights.Clear();
         walls.Clear();
+        // Disabled components are left out: switching one off is what takes it out of the lighting.
         foreach (var s in Engine.FindObjectsOfType<LightSettings2D>())
-            if (s.CastShadows)
+            if (s.CastShadows && s.enabled)
                 occluders.Add(s);
-        lights.AddRange(Engine.FindObjectsOfType<LightSource>());
+        foreach (var l in Engine.FindObjectsOfType<LightSource>())
+            if (l.enabled)
+                lights.Add(l);
         foreach (var c in Engine.FindObjectsOfType<Collider2D>())
             if (c.CompareTag(WallTag) && !c.isTrigger && c.enabled)
                 walls.Add(c);
@@ -189,15 +212,13 @@ public sealed class ShadowController : Component
             }
         });
         var camera = attachedTo;
-        var canLight = camera != null && occlusion!.shader != 0 && lookupMat!.shader != 0
-            && lightMat!.shader != 0 && lightAccumulation!.shader != 0;
         foreach (var light in lights)
         {
             if (!light.IsAlive)
                 return false;
-            if (!light.on || !canLight)
+            if (!light.on || camera == null)
                 continue;
-            if (!RecordLight(b, light, n, bilinear, camera!))
+            if (!RecordLight(b, light, n, bilinear, camera))
                 return false;
         }
         var blend = LightingShaders.Get(Engine, LightingShaders.Blend);
@@ -300,9 +321,15 @@ public sealed class ShadowController : Component
 
         var placement = light.lightMvp;
         var color = LightSource.ToVector(light.lightColor);
+        var ready = shadersReady;
         b.Add(g =>
         {
             var source = targets[LightAreaName]!;
+            if (!ready)
+            {
+                targets.Release(LightAreaName);
+                return;
+            }
             if (targets[LightmapName] is { IsValid: true } map)
                 g.BeginRenderTarget(map);
             g.SetShaderTexture(accumulate, LightAreaName, source);
