@@ -117,4 +117,31 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         Assert.Equal(((byte)127, (byte)127, (byte)127), At(-1.25f, 0.5f));
         Assert.True(gl.Graphics.SaveScreenshot(Path.Combine(Path.GetTempPath(), "corvale-gl-lighting.png")));
     }
+
+    [Fact]
+    public void A_cone_lights_along_the_light_up_axis_and_turns_with_it()
+    {
+        var (engine, camera, controller) = Scene();
+        var light = Light(engine, Vector3.Zero, on: true);
+        light.angle = 90;
+
+        engine.Step(1 / 60.0);
+        var px = FramePixels.Of(gl.Graphics);
+        (byte r, byte g, byte b) At(float x, float y)
+        {
+            var s = camera.WorldToScreen(new Vector2(x, y));
+            return px[(int)s.X, (int)s.Y];
+        }
+        var dark = FramePixels.Rgb(Shadow);
+        Assert.True(At(0, 2).r > 60, $"ahead {At(0, 2)}");
+        Assert.Equal(dark, At(0, -2));
+        Assert.Equal(dark, At(2, 0));
+
+        // A quarter turn to the left points the cone at -x.
+        light.transform.rotation = 90;
+        engine.Step(1 / 60.0);
+        px = FramePixels.Of(gl.Graphics);
+        Assert.True(At(-2, 0).r > 60, $"turned {At(-2, 0)}");
+        Assert.Equal(dark, At(0, 2));
+    }
 }
