@@ -37,20 +37,4 @@ public sealed class HeadlessGraphics : IGraphics
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.55f, size);
 
     public bool SaveScreenshot(string path) => false;
-
-    public Texture CreateRenderTarget(string name, int width, int height, bool bilinear) => new(name, 0, 0, 0);
-    public void UnloadRenderTarget(Texture target) { }
-    public void BeginRenderTarget(Texture target) { }
-    public void EndRenderTarget() { }
-    public void Clear(Color color) { }
-    public int LoadShader(string? vertexPath, string fragmentPath) => 0;
-    public void BeginShader(int shader) { }
-    public void EndShader() { }
-    public void SetShaderFloat(int shader, string name, float value) { }
-    public void SetShaderVector(int shader, string name, Vector4 value) { }
-    public void SetShaderMatrix(int shader, string name, Matrix4x4 value) { }
-    public void SetShaderTexture(int shader, string name, Texture texture) { }
-    public void BeginBlend(IGraphics.BlendMode mode) { }
-    public void EndBlend() { }
-    public byte[]? ReadRenderTarget(Texture target) => null;
 }
