@@ -113,7 +113,6 @@ public sealed class ShadowController : Component
         MapResolution = ShadowmapResolution.Res256;
         isEnabled = true;
         buffer = new CommandBuffer("2D lighting");
-        occluders = new List<LightSettings2D>();
         occlusion = Material(LightingShaders.Occlusion);
         lookupMat = Material(LightingShaders.Distance);
         lightMat = Material(LightingShaders.Light);
@@ -162,7 +161,7 @@ public sealed class ShadowController : Component
     /// <summary>Keeps the buffer on the rendering camera, or the main camera when none is set.</summary>
     void Attach()
     {
-        var camera = renderingCamera ?? Camera.GetMain(Engine);
+        var camera = renderingCamera is { IsAlive: true } ? renderingCamera : Camera.GetMain(Engine);
         if (camera == attachedTo)
             return;
         if (attachedTo != null && attachedTo.IsAlive)
