@@ -101,7 +101,8 @@ public static class StartupScene
     static readonly Color BoxColor = new(0.035f, 0.025f, 0.025f, 0.92f);
     static readonly Color BorderColor = new(0.55f, 0.36f, 0.2f);
     static readonly Color InkColor = new(0.93f, 0.88f, 0.78f);
-    static readonly Color HighlightColor = new(0.85f, 0.42f, 0.16f, 0.28f);
+    static readonly Color HighlightColor = new(0.85f, 0.42f, 0.16f, 0.3f);
+    static readonly Color MarkerColor = new(0.9f, 0.6f, 0.35f);
 
     /// <summary>
     /// The dialogue window: a dark framed box at the foot of the screen with the text and the blinking
@@ -124,7 +125,7 @@ public static class StartupScene
         text.color = InkColor;
         var marker = Rect(scene, "NextButton", box.transform, new Vector2(950, 158), new Vector2(24, 24));
         var next = SpriteImage(marker, assets.GetSprite("ui", "continue_marker_0"));
-        next.color = BorderColor with { r = 0.9f, g = 0.6f, b = 0.35f };
+        next.color = MarkerColor;
         marker.AddComponent<BlinkingMarker>();
 
         var window = dialogueObject.AddComponent<DialogueManager>();
@@ -133,7 +134,6 @@ public static class StartupScene
         window.NextButton = next;
         window.DialogueBox = box;
         window.ChoiceButtons = new ChoiceButton[ChoiceSlots];
-        var arrow = assets.GetSprite("ui", "choice_highlight");
         for (var i = 0; i < ChoiceSlots; i++)
         {
             // The slot's object, its label's, is what the window shows and hides; the highlight lies over it.
@@ -145,7 +145,8 @@ public static class StartupScene
             label.color = InkColor;
             var highlight = Rect(scene, "Highlight", slot.transform, Vector2.Zero, new Vector2(280, 50), active: false);
             highlight.AddComponent<Image>().color = HighlightColor;
-            SpriteImage(Rect(scene, "Arrow", highlight.transform, new Vector2(-36, 13), new Vector2(32, 24)), arrow);
+            foreach (var (at, size) in new[] { (Vector2.Zero, new Vector2(280, 2)), (new Vector2(0, 48), new Vector2(280, 2)), (Vector2.Zero, new Vector2(6, 50)), (new Vector2(278, 0), new Vector2(2, 50)) })
+                Rect(scene, "Edge", highlight.transform, at, size).AddComponent<Image>().color = MarkerColor;
             var index = i;
             var button = slot.AddComponent<Button>();
             button.onClick.AddListener(() => window.selectChoice(index));
