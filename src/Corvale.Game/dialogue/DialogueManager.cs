@@ -56,6 +56,7 @@ public sealed class DialogueManager : Component
 
     long textFrame = -1;
     DialogueRuntime? runtime;
+    Tween? opening;
     readonly Action<float> setTweenValue;
 
     public DialogueManager() => setTweenValue = v => windowTweenValue = v;
@@ -128,7 +129,11 @@ public sealed class DialogueManager : Component
         currentChoice = 0;
         textFrame = Time.FrameCount;
         if (record.Theme != theme)
+        {
+            // The window opens afresh: an opening still running must not mark it ready before this one ends.
+            opening?.Cancel();
             resetWindowSize();
+        }
         theme = record.Theme;
         OpenWindow();
     }
@@ -157,7 +162,7 @@ public sealed class DialogueManager : Component
     void OpenWindow()
     {
         showDialogueBox = true;
-        Tween.Value(this, windowTweenValue, 1, TransitionSeconds, Ease.EaseOutBack, setTweenValue, () => windowReady = true);
+        opening = Tween.Value(this, windowTweenValue, 1, TransitionSeconds, Ease.EaseOutBack, setTweenValue, () => windowReady = true);
     }
 
     void CloseWindow()
