@@ -6,18 +6,17 @@ namespace Corvale.Game;
 /// <summary>Everything the executable needs to know of the game: its scenes, its first scene, its script support.</summary>
 public static class GameSetup
 {
-    public const string FirstScene = ProofScene.Name;
+    public const string FirstScene = GameScenes.First;
 
     public static void Configure(Engine engine)
     {
         ComponentTypes.Register(typeof(GameSetup).Assembly);
         RegisterRooms(engine);
         ProofScene.Register(engine.Scenes.Catalogue);
+        GameScenes.Register(engine.Scenes.Catalogue);
     }
 
-    public static void AttachScript(ScriptRunner runner)
-    {
-    }
+    public static void AttachScript(ScriptRunner runner) => GameScriptSupport.Attach(runner);
 
     /// <summary>Every map in content/rooms is a room scene of the same name.</summary>
     static void RegisterRooms(Engine engine)

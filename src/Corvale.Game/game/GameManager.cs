@@ -67,6 +67,8 @@ public sealed class GameManager : Component
 
     static bool IsSurvivorScenario(PlayerController p) => p.isSurvivor && !p.isDawn;
 
+    protected override void Awake() => instance = this;
+
     protected override void OnDestroy()
     {
         if (instance == this)

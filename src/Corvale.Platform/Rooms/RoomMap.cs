@@ -14,12 +14,6 @@ public sealed class RoomMap : Component
     /// <summary>The room's extent in world units, for the camera.</summary>
     public Rect bounds;
 
-    /// <summary>The loaded room of the engine's active scene, if any.</summary>
-    public static RoomMap? Current(Engine engine)
-    {
-        RoomMap? last = null;
-        foreach (var room in engine.FindObjectsOfType<RoomMap>())
-            last = room;
-        return last;
-    }
+    /// <summary>The loaded room, if any (the game loads one room at a time).</summary>
+    public static RoomMap? Current(Engine engine) => engine.FindObjectOfType<RoomMap>();
 }

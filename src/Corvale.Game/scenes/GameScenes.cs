@@ -1,0 +1,73 @@
+using System.Numerics;
+using Corvale.Platform;
+
+namespace Corvale.Game;
+
+/// <summary>Builders of every scene that is not a room.</summary>
+public static class GameScenes
+{
+    public const string First = "Splash";
+
+    static readonly string[] placeholders = ["Main Menu", "GoodEnding", "BadEnding", "SurvivorEnding", "Credits", "Unlockables"];
+
+    public static void Register(SceneCatalogue c)
+    {
+        c.AddBuilder("Startup", s => StartupScene.Build(s, isSurvivor: false, isDawn: false));
+        c.AddBuilder("PreDawnStartup", s => StartupScene.Build(s, isSurvivor: false, isDawn: true));
+        c.AddBuilder("SurvivorStartup", s => StartupScene.Build(s, isSurvivor: true, isDawn: false));
+        c.AddBuilder("IntroCutscene", BuildIntro);
+        c.AddBuilder("Splash", s =>
+        {
+            var next = Title(s, "CORVALE").AddComponent<loadSceneOnDelay>();
+            next.sceneName = "Startup";
+            next.delay = 1;
+        });
+        foreach (var name in placeholders)
+            c.AddBuilder(name, s => Title(s, name.ToUpperInvariant()));
+        c.AddBuilder("Retry", s => Retry(s, "Startup"));
+        c.AddBuilder("SurvivorRetry", s => Retry(s, "SurvivorStartup"));
+    }
+
+    static void BuildIntro(Scene scene)
+    {
+        var screen = Title(scene, "THE HOUSE ON THE HILL");
+        var next = scene.CreateObject("Into The Mansion", screen.transform, active: false);
+        next.AddComponent<ChangeScene>();
+        screen.AddComponent<IntroCutscene>().next = next;
+    }
+
+    static void Retry(Scene scene, string retryScene)
+    {
+        var screen = Title(scene, "YOU DIED");
+        screen.AddComponent<RetryPrompt>().retryScene = retryScene;
+        var hint = scene.CreateObject("Hint", screen.transform);
+        var rect = hint.AddComponent<UIRect>();
+        rect.position = new Vector2(0, 420);
+        rect.size = new Vector2(1280, 40);
+        var text = hint.AddComponent<Text>();
+        text.text = "SUBMIT: RETRY    CANCEL: MAIN MENU";
+        text.fontSize = 24;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = new Color(0.6f, 0.55f, 0.5f);
+    }
+
+    /// <summary>A dark screen with a title in the middle.</summary>
+    static GameObject Title(Scene scene, string title)
+    {
+        var screen = scene.CreateObject(title);
+        screen.AddComponent<Canvas>();
+        var background = scene.CreateObject("Background", screen.transform);
+        background.AddComponent<UIRect>().stretch = true;
+        background.AddComponent<Image>().color = new Color(0.03f, 0.02f, 0.03f);
+        var label = scene.CreateObject("Title", screen.transform);
+        var rect = label.AddComponent<UIRect>();
+        rect.position = new Vector2(0, 300);
+        rect.size = new Vector2(1280, 80);
+        var text = label.AddComponent<Text>();
+        text.text = title;
+        text.fontSize = 56;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = new Color(0.85f, 0.8f, 0.72f);
+        return screen;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Corvale.Platform;
+
+namespace Corvale.Game;
+
+/// <summary>
+/// The start-up scene of a scenario: the persistent objects under one parent (game manager with the
+/// room table, player with camera and candle, sound manager, dialogue window) and the HUD root apart.
+/// </summary>
+public static class StartupScene
+{
+    /// <summary>Body settings that make a walk of about 2.75 units per second (force 4655 N, see docs/gameplay.md).</summary>
+    public const float PlayerMass = 135, PlayerDrag = 10, PlayerRadius = 0.3f;
+
+    public static void Build(Scene scene, bool isSurvivor, bool isDawn)
+    {
+        var engine = scene.Engine;
+        engine.Audio.ContentRoot ??= engine.Assets.Root;
+        var root = scene.CreateObject("Game");
+        var hud = BuildHud(scene);
+
+        var player = BuildPlayer(scene, root.transform, isSurvivor, isDawn);
+
+        var soundObject = scene.CreateObject("SoundManager", root.transform);
+        soundObject.AddComponent<AudioSource>().playOnAwake = false;
+        var sound = soundObject.AddComponent<SoundManager>();
+        sound.LoadContentClips(engine.Audio);
+        var theme = scene.CreateObject("Theme", soundObject.transform).AddComponent<AudioSource>();
+        theme.loop = true;
+        sound.ThemeAudio = theme;
+        for (var i = 0; i < 2; i++)
+        {
+            var noise = scene.CreateObject("Noise " + i, soundObject.transform);
+            noise.transform.localPosition = new Vector3(i == 0 ? -6 : 6, 4, 0);
+            var source = noise.AddComponent<AudioSource>();
+            source.playOnAwake = false;
+            sound.RandomAudioSources.Add(source);
+        }
+        sound.footstepAudios.Add(player.GetComponentInChildren<FootStep>(includeInactive: true)!.audioSource!);
+        sound.changeFloor(Surface.Hardfloor);
+
+        var dialogueObject = scene.CreateObject("DialogueManager", root.transform);
+        dialogueObject.AddComponent<Canvas>().sortingOrder = 50;
+        var box = scene.CreateObject("DialogueBox", dialogueObject.transform);
+        var boxRect = box.AddComponent<UIRect>();
+        boxRect.position = new Vector2(140, 500);
+        boxRect.size = new Vector2(1000, 190);
+        var text = box.AddComponent<Text>();
+        text.fontSize = 30;
+        text.color = new Color(0.93f, 0.9f, 0.82f);
+        dialogueObject.AddComponent<DialogueManager>().DialogueText = text;
+
+        var managerObject = scene.CreateObject("GameManager", root.transform);
+        var rooms = managerObject.AddComponent<RoomManager>();
+        rooms.Rooms = RoomTable.FromMaps(engine.Assets.Root);
+        // The intro hands over to the hall without an entrance: the player stands inside the main door.
+        if (rooms.GetEntrance("Mansion Hall", "Main Door") is { } arrival)
+            player.transform.position = new Vector3(arrival.playerStartingPosition, 0);
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.roomManager = rooms;
+        manager.UIRoot = hud;
+        manager.loadingScreen = hud.transform.Find("LoadingScreen")!.gameObject.GetComponent<Image>();
+        manager.LoadingPercentage = hud.transform.Find("LoadingPercentage")!.gameObject.GetComponent<Text>();
+        manager.MobileControls = hud.transform.Find("MobileControls")!.gameObject;
+        manager.VersionText = hud.transform.Find("VersionText")!.gameObject.GetComponent<Text>();
+        manager.CorvaleManPrefab = KillerPlaceholder;
+    }
+
+    static GameObject BuildPlayer(Scene scene, Transform parent, bool isSurvivor, bool isDawn)
+    {
+        var engine = scene.Engine;
+        var player = scene.CreateObject("Player", parent);
+        player.tag = "Player";
+        var sprite = player.AddComponent<SpriteRenderer>();
+        sprite.sprite = engine.Assets.GetSprite("player_front_0");
+        player.AddComponent<Animator>().controller = PlayerAnimations.Create();
+        var body = player.AddComponent<Rigidbody2D>();
+        body.mass = PlayerMass;
+        body.drag = PlayerDrag;
+        var feet = player.AddComponent<CircleCollider2D>();
+        feet.radius = PlayerRadius;
+        feet.offset = new Vector2(0, PlayerRadius);
+        player.AddComponent<AudioSource>().playOnAwake = false;
+        var controller = player.AddComponent<PlayerController>();
+        controller.isSurvivor = isSurvivor;
+        controller.isDawn = isDawn;
+
+        var cameraObject = scene.CreateObject("Main Camera", player.transform);
+        cameraObject.tag = Camera.MainCameraTag;
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<RoomCameraBounds>();
+        cameraObject.AddComponent<CameraFollow>().target = player.transform;
+        controller.cam = cameraObject.GetComponent<Camera>();
+
+        var candle = scene.CreateObject("Candle", player.transform);
+        candle.transform.localPosition = new Vector3(0.3f, 0.8f, 0);
+
+        var steps = scene.CreateObject("Footsteps", player.transform, active: false);
+        var stepSource = steps.AddComponent<AudioSource>();
+        stepSource.playOnAwake = false;
+        steps.AddComponent<FootStep>().audioSource = stepSource;
+        return player;
+    }
+
+    static GameObject BuildHud(Scene scene)
+    {
+        var hud = scene.CreateObject("UIRoot");
+        hud.AddComponent<Canvas>().sortingOrder = 100;
+
+        var controls = scene.CreateObject("MobileControls", hud.transform);
+        controls.AddComponent<UIRect>().stretch = true;
+        controls.AddComponent<CanvasGroup>().alpha = 0;
+
+        var screen = scene.CreateObject("LoadingScreen", hud.transform);
+        screen.AddComponent<UIRect>().stretch = true;
+        screen.AddComponent<Image>().color = Color.Black;
+
+        var percent = scene.CreateObject("LoadingPercentage", hud.transform);
+        var percentRect = percent.AddComponent<UIRect>();
+        percentRect.position = new Vector2(1040, 650);
+        percentRect.size = new Vector2(220, 50);
+        var percentText = percent.AddComponent<Text>();
+        percentText.fontSize = 28;
+        percentText.alignment = TextAnchor.MiddleRight;
+
+        var version = scene.CreateObject("VersionText", hud.transform);
+        var versionRect = version.AddComponent<UIRect>();
+        versionRect.position = new Vector2(20, 680);
+        versionRect.size = new Vector2(400, 30);
+        version.AddComponent<Text>().fontSize = 18;
+        return hud;
+    }
+
+    /// <summary>Stands in for the killer until it exists: a figure in the room.</summary>
+    static GameObject KillerPlaceholder(Scene room)
+    {
+        var killer = room.CreateObject("CorvaleMan");
+        killer.AddComponent<SpriteRenderer>().sprite = room.Engine.Assets.GetSprite("killer_front_0");
+        return killer;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+using Corvale.Platform;
+using Corvale.Platform.Navigation;
+using Corvale.Platform.Scripting;
+
+namespace Corvale.Game;
+
+/// <summary>The game's state lines and commands for input scripts.</summary>
+public static partial class GameScriptSupport
+{
+    /// <summary>How close the player must come to a waypoint, and to the target, in units.</summary>
+    const float WaypointReach = 0.2f, TargetReach = 0.15f;
+
+    /// <summary>Within this distance of the target the push eases off so the body does not overshoot.</summary>
+    const float Braking = 0.6f;
+
+    public static void Attach(ScriptRunner runner)
+    {
+        runner.StateProviders.Add(AddState);
+        runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
+        runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
+    }
+
+    static void AddState(JsonObject state)
+    {
+        if (PlayerController.instance is { } p)
+        {
+            var pos = p.transform.position;
+            state["player"] = new JsonObject
+            {
+                ["x"] = Math.Round(pos.X, 3),
+                ["y"] = Math.Round(pos.Y, 3),
+                ["facing"] = p.lD,
+                ["status"] = p.playerStatus.ToString(),
+                ["matchLeft"] = Math.Round(p.matchLeft, 4),
+                ["dead"] = p.dead,
+                ["badEnding"] = p.badEnding,
+            };
+        }
+        var gm = GameManager.instance;
+        state["loading"] = gm?.loadingScene ?? false;
+        if (gm != null)
+        {
+            state["keys"] = new JsonArray(gm.Globals.Keys.Select(k => (JsonNode)JsonValue.Create((int)k)).ToArray());
+            state["doors"] = new JsonArray(gm.Globals.Doors.Select(d => (JsonNode)JsonValue.Create((int)d)).ToArray());
+        }
+        var window = DialogueManager.instance;
+        var showing = window is { dialogue: true, showDialogueBox: true };
+        state["dialogue"] = new JsonObject
+        {
+            ["running"] = GameDialogue.IsRunning,
+            ["text"] = showing ? window!.windowTargetText : "",
+            ["choices"] = new JsonArray((showing ? window!.branchedTextChoices ?? [] : []).Select(c => (JsonNode)JsonValue.Create(c)!).ToArray()),
+        };
+        var variables = VariablesOf(GameDialogue.ReadState());
+        state["bools"] = variables?["bools"]?.DeepClone();
+        state["floats"] = variables?["floats"]?.DeepClone();
+    }
+
+    static JsonNode? VariablesOf(string stateText)
+    {
+        try
+        {
+            return JsonNode.Parse(stateText);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    // ---- walkto X Y ----
+
+    static string? CheckWalkTo(string[] a) =>
+        a.Length == 2 && Number(a[0]) != null && Number(a[1]) != null ? null : "walkto needs two numbers: walkto X Y";
+
+    static string? WalkTo(ScriptRunner runner, string[] a)
+    {
+        var engine = runner.Engine;
+        var target = new Vector2(Number(a[0])!.Value, Number(a[1])!.Value);
+        if (PlayerController.instance is not { } player)
+            return "walkto: there is no player";
+        var start = player.transform.position2D;
+        var path = new List<Vector2>();
+        if (RoomMap.Current(engine)?.grid is { } grid)
+        {
+            var finder = new PathFinder(grid) { Clearance = StartupScene.PlayerRadius };
+            if (!finder.FindPath(start, target, path))
+                return $"walkto {a[0]} {a[1]}: no path from ({start.X:0.##}, {start.Y:0.##})";
+            path[^1] = target;
+        }
+        else
+            path.Add(target);
+
+        var length = 0f;
+        var from = start;
+        foreach (var point in path)
+        {
+            length += Vector2.Distance(from, point);
+            from = point;
+        }
+        // Twice the time a walk at 1 unit per second would take, and never less than 5 s.
+        var frames = ScriptRunner.Frames(Math.Max(5, 2 * length));
+        var input = engine.Input;
+        var next = 0;
+        try
+        {
+            for (var frame = 0; frame < frames && !runner.Stopped; frame++)
+            {
+                if (PlayerController.instance is not { IsAlive: true } walker)
+                    return "walkto: the player is gone";
+                var at = walker.transform.position2D;
+                while (next < path.Count - 1 && Vector2.Distance(at, path[next]) < WaypointReach)
+                    next++;
+                var offset = path[next] - at;
+                var distance = offset.Length();
+                if (next == path.Count - 1 && distance < TargetReach)
+                    return null;
+                var push = next == path.Count - 1 ? Math.Clamp(distance / Braking, 0.3f, 1) : 1;
+                var direction = distance > 0 ? offset / distance * push : Vector2.Zero;
+                input.SetScriptedAxis("Horizontal", direction.X);
+                input.SetScriptedAxis("Vertical", direction.Y);
+                runner.StepFrames(1);
+            }
+        }
+        finally
+        {
+            input.SetScriptedAxis("Horizontal", 0);
+            input.SetScriptedAxis("Vertical", 0);
+        }
+        var end = PlayerController.instance?.transform.position2D ?? start;
+        return $"walkto {a[0]} {a[1]}: not there after {frames / 60.0:0.#} s (at {end.X:0.##}, {end.Y:0.##})";
+    }
+
+    // ---- set PATH VALUE ----
+
+    [GeneratedRegex(@"^(keys|doors|bools|floats)\[(\d+)\]$")]
+    private static partial Regex SetPath();
+
+    static string? CheckSet(string[] a)
+    {
+        if (a.Length != 2)
+            return "set needs a path and a value: set keys[2] 1";
+        var m = SetPath().Match(a[0]);
+        if (!m.Success)
+            return $"set: '{a[0]}' is not keys[i], doors[i], bools[i] or floats[i]";
+        var index = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        return m.Groups[1].Value switch
+        {
+            "keys" when index >= Enum.GetValues<Keys>().Length => $"set: there are only {Enum.GetValues<Keys>().Length} keys",
+            "doors" when index >= Enum.GetValues<Doors>().Length => $"set: there are only {Enum.GetValues<Doors>().Length} doors",
+            "keys" when !TryEnum<KeysState>(a[1], out _) => $"set: '{a[1]}' is not a key state (0, 1, 2 or a KeysState name)",
+            "doors" when !TryEnum<DoorsState>(a[1], out _) => $"set: '{a[1]}' is not a door state (0, 1, 2 or a DoorsState name)",
+            "bools" when !bool.TryParse(a[1], out _) => $"set: '{a[1]}' is not true or false",
+            "floats" when Number(a[1]) == null => $"set: '{a[1]}' is not a number",
+            _ => null,
+        };
+    }
+
+    static string? Set(ScriptRunner runner, string[] a)
+    {
+        var m = SetPath().Match(a[0]);
+        var index = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+        var kind = m.Groups[1].Value;
+        if (kind is "keys" or "doors")
+        {
+            if (GameManager.instance is not { } gm)
+                return $"set {a[0]}: there is no game manager";
+            if (kind == "keys" && TryEnum<KeysState>(a[1], out var key))
+                gm.Globals.Keys[index] = key;
+            else if (TryEnum<DoorsState>(a[1], out var door))
+                gm.Globals.Doors[index] = door;
+            return null;
+        }
+        var kindName = kind == "bools" ? "bool" : "float";
+        if (index >= Count(kind))
+            return $"set {a[0]}: the dialogue content has only {Count(kind)} {kindName}s";
+        if (kind == "bools")
+            GameDialogue.SetBool(index, bool.Parse(a[1]));
+        else
+            GameDialogue.SetFloat(index, Number(a[1])!.Value);
+        return null;
+    }
+
+    static int Count(string kind) => VariablesOf(GameDialogue.ReadState())?[kind]?.AsArray().Count ?? 0;
+
+    /// <summary>A member name or its number.</summary>
+    static bool TryEnum<T>(string text, out T value) where T : struct, Enum =>
+        Enum.TryParse(text, ignoreCase: false, out value) && Enum.IsDefined(value);
+
+    static float? Number(string s) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v) ? v : null;
+}

@@ -1,0 +1,264 @@
+using System.Numerics;
+using Corvale.Platform;
+
+namespace Corvale.Game.Tests;
+
+/// <summary>The room change: its real-time waits, its sounds and what it does to the persistent objects.</summary>
+public class LoadSequenceTests
+{
+    /// <summary>Frames, counted from the request, at which each visible step of a room change happened.</summary>
+    sealed record Timeline(long Stopped, long OldGone, long Arrived, long Done, List<string> Sounds);
+
+    static Timeline Change(GameRig rig, string scene, string? entrance, bool ignoreWaitTimes)
+    {
+        var old = rig.Manager.loadedScenes[0];
+        var start = rig.FrameCount;
+        rig.Manager.changeScene(scene, entrance, ignoreWaitTimes);
+        long stopped = -1, oldGone = -1, arrived = -1;
+        for (var i = 0; i < 600 && rig.Manager.loadingScene; i++)
+        {
+            rig.Step();
+            var f = rig.FrameCount - start;
+            if (stopped < 0 && rig.Engine.Time.TimeScale == 0)
+                stopped = f;
+            if (oldGone < 0 && !rig.Engine.Scenes.IsLoaded(old))
+                oldGone = f;
+            if (arrived < 0 && stopped >= 0 && rig.Engine.Time.TimeScale == 1)
+                arrived = f;
+        }
+        Assert.False(rig.Manager.loadingScene);
+        var effects = rig.SoundsFrom(start + 1).Where(c => !c.StartsWith("Theme_", StringComparison.Ordinal) && c != "Ambience").ToList();
+        return new Timeline(stopped, oldGone, arrived, rig.FrameCount - start, effects);
+    }
+
+    [Fact]
+    public void An_ordinary_door_blacks_out_loads_places_the_player_and_closes_audibly()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var t = Change(rig, "Kitchen", "Freezer_Door", false);
+
+        Assert.Equal(1, t.Stopped); // game time stops at once
+        Assert.Equal(15, t.OldGone); // the old room goes after 0.25 s
+        Assert.Equal(31, t.Arrived); // 0.25 s after the load reached its hold
+        Assert.Equal(46, t.Done); // and 0.25 s later the door closes
+        Assert.Equal(["DoorClosed"], t.Sounds);
+        Assert.True(rig.Engine.Scenes.IsLoaded("Kitchen"));
+        var entrance = rig.Manager.roomManager!.GetEntrance("Kitchen", "Freezer Door")!;
+        Assert.Equal(entrance, rig.Manager.lastLoadedEntrance);
+        Assert.Equal(new Vector3(entrance.playerStartingPosition, 0), rig.Player.transform.position);
+        Assert.Equal(playerStatus.Normal, rig.Player.playerStatus);
+        Assert.Contains("GameManager Loading Scene Kitchen 0%", rig.Log.Lines);
+        Assert.Contains("Scene Loaded.", rig.Log.Lines);
+    }
+
+    [Fact]
+    public void A_death_freezes_with_a_scream_waits_longer_and_never_closes_a_door()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var t = Change(rig, "Kitchen", "Freezer_Door", true);
+
+        Assert.Equal(30, t.Stopped); // 0.5 s freeze before the black screen
+        Assert.Equal(30, t.OldGone); // no 0.25 s wait after it
+        Assert.Equal(30 + 1 + 90, t.Arrived); // 1.5 s after the load's hold
+        Assert.Equal(["Scream"], t.Sounds);
+    }
+
+    [Fact]
+    public void A_Survivor_death_stabs_instead_of_screaming()
+    {
+        using var rig = new GameRig("SurvivorStartup");
+        rig.StartInRoom();
+        Assert.Equal(["stab"], Change(rig, "Kitchen", null, true).Sounds);
+    }
+
+    [Theory]
+    [InlineData("Kitchen", "Ambience")]
+    [InlineData("Wall Space", "Theme_Wall_Space")]
+    public void Each_arrival_restarts_the_room_theme(string scene, string theme)
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var start = rig.FrameCount;
+        Change(rig, scene, null, false);
+        Assert.Equal([theme], rig.SoundsFrom(start).Where(c => c.StartsWith("Theme_", StringComparison.Ordinal) || c == "Ambience"));
+        Change(rig, scene, null, false);
+        Assert.Equal(2, rig.SoundsFrom(start).Count(c => c == theme));
+    }
+
+    [Theory]
+    [InlineData("Wall Space", 0, new string[0])]
+    [InlineData("Basement Room", 30, new string[0])]
+    public void Teleports_skip_the_scream(string scene, int leadIn, string[] sounds)
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var t = Change(rig, scene, "TelePoint", true);
+        Assert.Equal(Math.Max(1, leadIn), t.Stopped);
+        Assert.Equal(sounds, t.Sounds);
+    }
+
+    [Theory]
+    [InlineData("Library Side Room", "Hole", false)]
+    [InlineData("Library Side Room Right", "Vent", false)]
+    [InlineData("Basement", "Stairs", false)]
+    [InlineData("Red Hall", "Left_Door", true)]
+    public void Holes_vents_and_stairs_arrive_without_a_door_closing(string scene, string entrance, bool doorCloses)
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        Assert.Equal(doorCloses, Change(rig, scene, entrance, false).Sounds.Contains("DoorClosed"));
+    }
+
+    [Theory]
+    [InlineData("Retry", 15 + 1 + 15 + 180)]
+    [InlineData("SurvivorEnding", 15 + 1 + 15 + 300)]
+    public void A_closing_scene_removes_the_persistent_objects(string scene, int framesToActivation)
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var hud = rig.Manager.UIRoot!;
+        var start = rig.FrameCount;
+        rig.Manager.changeScene(scene, null, false);
+        var loaded = rig.StepUntil(() => rig.Engine.Scenes.IsLoaded(scene), 600, scene);
+
+        Assert.Equal(framesToActivation, loaded - start);
+        Assert.False(hud.IsAlive);
+        Assert.Null(GameManager.instance);
+        Assert.Null(PlayerController.instance);
+        Assert.Null(SoundManager.instance);
+        Assert.Equal(1, rig.Engine.Time.TimeScale);
+        Assert.False(rig.Engine.Scenes.IsLoaded("Mansion Hall"));
+    }
+
+    [Fact]
+    public void The_good_ending_opens_a_door_on_its_way()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var start = rig.FrameCount;
+        rig.Manager.changeScene("GoodEnding", null, false);
+        rig.StepUntil(() => rig.Engine.Scenes.IsLoaded("GoodEnding"), 600);
+        Assert.Equal(["DoorOpen"], rig.SoundsFrom(start));
+    }
+
+    [Fact]
+    public void A_request_while_a_room_is_loading_is_dropped()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        rig.Manager.changeScene("Kitchen", null, false);
+        rig.Step(5);
+        var door = rig.Engine.CreateObject("Door").AddComponent<Door>();
+        door.Room = Rooms.Office;
+        door.changeScene();
+        rig.StepUntil(() => !rig.Manager.loadingScene);
+        rig.Step(60);
+        Assert.Equal(["Kitchen"], rig.Manager.loadedScenes);
+        Assert.False(rig.Engine.Scenes.IsLoaded("Office"));
+    }
+
+    [Fact]
+    public void An_unknown_entrance_loads_the_room_and_leaves_the_player_where_it_was()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var before = rig.Player.transform.position;
+        Change(rig, "Kitchen", "Back Door", false);
+        Assert.Contains("Error, no entrance 'Back Door' exists!", rig.Log.Lines);
+        Assert.True(rig.Engine.Scenes.IsLoaded("Kitchen"));
+        Assert.Equal(before, rig.Player.transform.position);
+    }
+
+    [Fact]
+    public void The_main_scenario_opens_with_the_intro_and_a_lit_match()
+    {
+        using var rig = new GameRig();
+        rig.StepUntil(() => rig.Engine.Scenes.IsLoaded("IntroCutscene"), 120);
+        Assert.False(rig.Manager.loadingScene && rig.Manager.loadedScenes[0] == "Mansion Hall");
+        rig.StartInRoom();
+        Assert.Equal(["Mansion Hall"], rig.Manager.loadedScenes);
+        Assert.Contains("MatchStrikes_2", rig.Sounds.Select(s => s.Clip));
+        Assert.True(DialogueManager.instance!.isEnabled);
+        Assert.Equal(playerStatus.Normal, rig.Player.playerStatus);
+    }
+
+    [Fact]
+    public void A_retry_starts_with_fresh_story_flags()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        Assert.NotEqual("null", GameDialogue.GetString(0));
+        GameDialogue.SetBool(5, true);
+        GameDialogue.SetFloat(0, 3);
+        rig.Manager.changeScene("Retry", null, true);
+        rig.StepUntil(() => rig.Engine.Scenes.IsLoaded("Retry"), 600);
+
+        rig.Engine.Scenes.LoadScene("Startup");
+        rig.StartInRoom();
+        Assert.False(GameDialogue.GetBool(5));
+        Assert.Equal(0, GameDialogue.GetFloat(0));
+        Assert.All(rig.Manager.Globals.Keys, k => Assert.Equal(KeysState.DoesNotHave, k));
+    }
+
+    [Fact]
+    public void The_Survivor_killer_comes_ten_seconds_after_arrival_once_the_hall_cutscene_has_played()
+    {
+        using var rig = new GameRig("SurvivorStartup");
+        rig.StartInRoom();
+        Assert.Equal(["Right Room"], rig.Manager.loadedScenes);
+        rig.Step(9 * 60);
+        Assert.False(rig.Manager.killerSpawned);
+        rig.Step(61);
+        Assert.True(rig.Manager.killerSpawned);
+        Assert.Null(rig.Engine.Find("CorvaleMan"));
+
+        GameDialogue.SetBool(27, true);
+        Change(rig, "Kitchen", "Right_Door", false);
+        var arrival = rig.Player.transform.position;
+        rig.Step(10 * 60 + 1);
+        var killer = rig.Engine.Find("CorvaleMan");
+        Assert.NotNull(killer);
+        Assert.Equal(arrival, killer.transform.position);
+        Assert.Equal("Kitchen", killer.scene.Name);
+        Assert.Equal("DoorClosed", rig.Sounds[^1].Clip);
+    }
+
+    [Fact]
+    public void Pause_uses_a_tiny_time_scale_and_cancel_first_hides_the_controller_notice()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var gm = rig.Manager;
+        gm.PauseMenu = rig.Engine.CreateObject("Pause", active: false);
+        gm.controllerDisconnected = rig.Engine.CreateObject("Notice", active: false);
+
+        gm.Pause(true, false);
+        Assert.Equal(GameManager.PausedTimeScale, rig.Engine.Time.TimeScale);
+        Assert.True(gm.PauseMenu.activeSelf && gm.controllerDisconnected.activeSelf);
+        gm.Pause();
+        Assert.False(gm.controllerDisconnected.activeSelf);
+        Assert.Equal(GameManager.PausedTimeScale, rig.Engine.Time.TimeScale);
+        gm.Pause();
+        Assert.Equal(1, rig.Engine.Time.TimeScale);
+        Assert.False(gm.PauseMenu.activeSelf);
+    }
+
+    [Fact]
+    public void A_second_fade_of_a_group_retargets_it_without_restarting_its_timer()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var group = rig.Engine.CreateObject("Group").AddComponent<CanvasGroup>();
+        group.alpha = 0;
+        rig.Manager.crossfadeCanvasGroupAlpha(group, 1, 1);
+        rig.Step(30);
+        rig.Manager.crossfadeCanvasGroupAlpha(group, 0.5f, 1);
+        Assert.Single(rig.Manager.lerpingCanvasGroups, e => e.canvasGroup == group);
+        var retargeted = rig.FrameCount;
+        var done = rig.StepUntil(() => rig.Manager.lerpingCanvasGroups.All(e => e.canvasGroup != group), 60);
+        Assert.InRange(done - retargeted, 1, 31); // by 1 s after the first request: its timer ran on
+        Assert.Equal(0.5f, group.alpha);
+    }
+}

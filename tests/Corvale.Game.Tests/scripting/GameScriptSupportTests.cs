@@ -1,0 +1,60 @@
+using System.Text.Json.Nodes;
+using Corvale.Platform;
+using Corvale.Platform.Scripting;
+
+namespace Corvale.Game.Tests;
+
+public class GameScriptSupportTests
+{
+    static (ScriptRunner Runner, StringWriter Output) Runner(GameRig rig)
+    {
+        var output = new StringWriter();
+        var runner = new ScriptRunner(rig.Engine, new RecordingAudioDevice(rig.Engine.Backend.Audio), output, rig.Log);
+        GameScriptSupport.Attach(runner);
+        return (runner, output);
+    }
+
+    [Fact]
+    public void Walkto_steers_the_player_along_a_path_in_the_room_and_set_writes_the_state()
+    {
+        using var rig = new GameRig("PreDawnStartup", realRooms: true);
+        rig.StartInRoom();
+        var (runner, output) = Runner(rig);
+        var from = rig.Player.transform.position2D;
+        var target = rig.Manager.roomManager!.GetEntrance("Mansion Hall", "First Floor Left Door")!.playerStartingPosition;
+
+        var errors = new StringWriter();
+        var code = runner.Run($"walkto {target.X} {target.Y}\nset keys[2] 1\nset doors[0] Unlocked\nset bools[27] true\nset floats[0] 3\ndump\n", errors);
+
+        Assert.True(code == 0, errors.ToString());
+        var state = JsonNode.Parse(output.ToString().Split('\n')[0])!;
+        Assert.InRange((double)state["player"]!["x"]!, target.X - 0.2, target.X + 0.2);
+        Assert.InRange((double)state["player"]!["y"]!, target.Y - 0.2, target.Y + 0.2);
+        Assert.NotEqual(from, target);
+        Assert.Equal(1, (int)state["keys"]![2]!);
+        Assert.Equal(2, (int)state["doors"]![0]!);
+        Assert.True((bool)state["bools"]![27]!);
+        Assert.Equal(3, (float)state["floats"]![0]!);
+        Assert.False((bool)state["loading"]!);
+        Assert.False((bool)state["dialogue"]!["running"]!);
+    }
+
+    [Fact]
+    public void Walkto_into_a_wall_fails_after_its_timeout_and_bad_set_lines_are_refused()
+    {
+        using var rig = new GameRig("PreDawnStartup", realRooms: true);
+        rig.StartInRoom();
+        var (runner, _) = Runner(rig);
+        var errors = new StringWriter();
+        Assert.Equal(2, runner.Run("set keys[9] 1\n", errors));
+        Assert.Contains("only 6 keys", errors.ToString());
+        Assert.Equal(2, runner.Run("set bools[1] maybe\n", errors));
+
+        var state = runner.BuildState(consume: false);
+        Assert.Equal("Normal", (string)state["player"]!["status"]!);
+        rig.Player.freezeMovement = true;
+        var p = rig.Player.transform.position2D;
+        Assert.Equal(1, runner.Run($"walkto {p.X + 3} {p.Y}\n", errors));
+        Assert.Contains("not there after", errors.ToString());
+    }
+}
