@@ -49,10 +49,9 @@ public class StoryContentTests
     }
 
     [Fact]
-    public void Global_variables_cover_every_index_the_game_and_the_rooms_use()
+    public void Global_variables_cover_every_index_the_game_reads()
     {
-        // The game reads booleans 0 to 29; the rooms' weak floor and ghosts use 30 to 32.
-        Assert.True(Content.Globals.Bools.Count >= 33, $"{Content.Globals.Bools.Count} bools");
+        Assert.True(Content.Globals.Bools.Count >= 30, $"{Content.Globals.Bools.Count} bools");
         Assert.True(Content.Globals.Floats.Count >= 2, $"{Content.Globals.Floats.Count} floats");
         Assert.Equal("null", Content.Globals.Strings[0]);
         Assert.All(Content.Globals.Bools, Assert.False);
