@@ -15,7 +15,9 @@ public sealed class TranslateText : Component
         if (label == null || manager == null || manager.language == Language.English)
             return;
         label.text = TranslationManager.GetTranslation(label.text);
-        // The engine draws every text in its one font, which covers all six languages, so only the size changes.
+        // The replacement font is the engine's one font (it covers all six languages) drawn 1.9 times
+        // larger, so the smaller size keeps the text as large on screen as it was.
         label.fontSize = (int)(label.fontSize / 1.9);
+        label.fontScale = TranslationManager.ReplacementFontScale;
     }
 }

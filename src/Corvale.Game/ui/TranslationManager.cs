@@ -21,9 +21,13 @@ public sealed class TranslationManager : Component
 
     /// <summary>
     /// Name of the font for languages other than English. The engine draws with a single font that
-    /// covers all six languages, so this is kept as scene data only.
+    /// covers all six languages; the replacement is that font drawn <see cref="ReplacementFontScale"/>
+    /// times larger.
     /// </summary>
     public string FontToReplaceWith = "";
+
+    /// <summary>How much larger the replacement font draws than the English one at the same size.</summary>
+    public const float ReplacementFontScale = 1.9f;
 
     string? table;
 

@@ -15,11 +15,16 @@ public sealed class Text : Graphic
     public bool wordWrap = true;
     public float lineSpacing = 1f;
 
+    /// <summary>How much larger than <see cref="fontSize"/> the font draws (a replacement font may run large).</summary>
+    public float fontScale = 1f;
+
+    float DrawSize => fontSize * fontScale;
+
     // The layout is redone only when what it depends on changes, so a steady text draws without allocating.
     readonly List<string> lines = new();
     readonly List<float> widths = new();
     string? laidText;
-    int laidSize;
+    float laidSize;
     float laidWidth;
     bool laidWrap;
     IGraphics? laidWith;
@@ -31,15 +36,15 @@ public sealed class Text : Graphic
         if (tint.a <= 0 || content.Length == 0 || fontSize <= 0)
             return;
         Layout(graphics, content, placement.size.X);
-        var lineHeight = fontSize * lineSpacing;
-        var blockHeight = fontSize + (lines.Count - 1) * lineHeight;
+        var lineHeight = DrawSize * lineSpacing;
+        var blockHeight = DrawSize + (lines.Count - 1) * lineHeight;
         var top = alignment switch
         {
             TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (placement.size.Y - blockHeight) / 2,
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => placement.size.Y - blockHeight,
             _ => 0f,
         };
-        var size = fontSize * placement.scale.Y;
+        var size = DrawSize * placement.scale.Y;
         for (var i = 0; i < lines.Count; i++)
         {
             if (lines[i].Length == 0)
@@ -56,10 +61,10 @@ public sealed class Text : Graphic
 
     void Layout(IGraphics graphics, string content, float width)
     {
-        if (string.Equals(content, laidText, StringComparison.Ordinal) && fontSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith)
+        if (string.Equals(content, laidText, StringComparison.Ordinal) && DrawSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith)
             return;
         laidText = content;
-        laidSize = fontSize;
+        laidSize = DrawSize;
         laidWidth = width;
         laidWrap = wordWrap;
         laidWith = graphics;
@@ -103,5 +108,5 @@ public sealed class Text : Graphic
         widths.Add(Measure(graphics, line));
     }
 
-    float Measure(IGraphics graphics, string s) => s.Length == 0 ? 0 : graphics.MeasureText(s, fontSize).X;
+    float Measure(IGraphics graphics, string s) => s.Length == 0 ? 0 : graphics.MeasureText(s, DrawSize).X;
 }

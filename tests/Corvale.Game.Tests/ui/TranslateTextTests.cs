@@ -35,6 +35,7 @@ public class TranslateTextTests
         var play = Label(game, "Play");
         Assert.Equal("Comment jouer", play.text);
         Assert.Equal(21, play.fontSize);
+        Assert.Equal(TranslationManager.ReplacementFontScale, play.fontScale); // as large on screen as before
         var own = Label(game, "Own");
         Assert.Equal("Oui", own.text);
         Assert.Equal(10, own.fontSize);
