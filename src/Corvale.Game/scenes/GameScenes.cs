@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvale.Game.UI;
 using Corvale.Platform;
 
 namespace Corvale.Game;
@@ -8,7 +9,7 @@ public static class GameScenes
 {
     public const string First = "Splash";
 
-    static readonly string[] placeholders = ["Main Menu", "GoodEnding", "BadEnding", "SurvivorEnding", "Credits", "Unlockables"];
+    static readonly string[] placeholders = ["GoodEnding", "BadEnding", "SurvivorEnding", "Credits", "Unlockables"];
 
     public static void Register(SceneCatalogue c)
     {
@@ -18,14 +19,35 @@ public static class GameScenes
         c.AddBuilder("IntroCutscene", BuildIntro);
         c.AddBuilder("Splash", s =>
         {
-            var next = Title(s, "CORVALE").AddComponent<loadSceneOnDelay>();
-            next.sceneName = "Startup";
+            var screen = Title(s, "CORVALE");
+            s.CreateObject("TranslationManager").AddComponent<TranslationManager>();
+            var next = screen.AddComponent<loadSceneOnDelay>();
+            next.sceneName = "Main Menu";
             next.delay = 1;
         });
+        c.AddBuilder("Main Menu", BuildMainMenu);
         foreach (var name in placeholders)
             c.AddBuilder(name, s => Title(s, name.ToUpperInvariant()));
         c.AddBuilder("Retry", s => Retry(s, "Startup"));
         c.AddBuilder("SurvivorRetry", s => Retry(s, "SurvivorStartup"));
+    }
+
+    static void BuildMainMenu(Scene scene)
+    {
+        var screen = Title(scene, "CORVALE");
+        var menu = screen.AddComponent<StartMenu>();
+        for (var i = 0; i < 3; i++)
+        {
+            var entry = scene.CreateObject("Entry " + i, screen.transform);
+            var rect = entry.AddComponent<UIRect>();
+            rect.position = new Vector2(340, 430 + i * 60);
+            rect.size = new Vector2(600, 50);
+            var label = entry.AddComponent<Text>();
+            label.fontSize = 34;
+            label.alignment = TextAnchor.MiddleCenter;
+            menu.entries.Add(entry.AddComponent<Button>());
+        }
+        menu.languageLabel = menu.entries[1].GetComponent<Text>();
     }
 
     static void BuildIntro(Scene scene)

@@ -16,10 +16,12 @@ public class RelightCandleScriptTests
         using var rig = new GameRig(startup: null);
         try
         {
-            // The phrase lookup starts the game from "Splash"; the language is chosen before the play-through.
+            // The phrase lookup restarts the game from "Splash" (on to the main menu); the language is chosen before the play-through.
             var translation = rig.Engine.CreateObject("Translation").AddComponent<TranslationManager>();
             rig.Step();
             translation.SetLanguage((int)language);
+            rig.StepUntil(() => rig.Engine.Scenes.IsLoaded("Main Menu"), 600, "the main menu");
+            rig.Engine.Scenes.LoadScene("Startup");
             rig.StartInRoom();
             GameDialogue.SetFloat(0, 2);
             rig.Player.matchLeft = 0;
