@@ -113,6 +113,10 @@ public sealed class GameManager : Component
     {
         if (Engine.Input.GetButtonDown("Cancel"))
             Pause(false, false);
+        // A window that loses the focus pauses the game as a lost controller does (not during a room change).
+        if (hadFocus && !Engine.Input.HasFocus && Time.TimeScale > 0.25f)
+            Pause(false, true);
+        hadFocus = Engine.Input.HasFocus;
 
         var player = PlayerController.instance;
         if (player != null && IsSurvivorScenario(player) && !killerSpawned)
@@ -312,6 +316,8 @@ public sealed class GameManager : Component
         }
         SoundManager.PlaySound("DoorClosed");
     }
+
+    bool hadFocus = true;
 
     public void Pause() => Pause(false, false);
 

@@ -63,6 +63,8 @@ public static class StartupScene
         manager.LoadingPercentage = hud.transform.Find("LoadingPercentage")!.gameObject.GetComponent<Text>();
         manager.MobileControls = hud.transform.Find("MobileControls")!.gameObject;
         manager.VersionText = hud.transform.Find("VersionText")!.gameObject.GetComponent<Text>();
+        manager.PauseMenu = hud.transform.Find("PauseMenu")!.gameObject;
+        manager.controllerDisconnected = manager.PauseMenu.transform.Find("ControllerDisconnected")!.gameObject;
         manager.CorvaleManPrefab = KillerPlaceholder;
     }
 
@@ -128,7 +130,36 @@ public static class StartupScene
         versionRect.position = new Vector2(20, 680);
         versionRect.size = new Vector2(400, 30);
         version.AddComponent<Text>().fontSize = 18;
+
+        BuildPauseOverlay(scene, hud.transform);
         return hud;
+    }
+
+    /// <summary>Stands in for the pause menu until it exists: the dimmed game and how to go on.</summary>
+    static void BuildPauseOverlay(Scene scene, Transform hud)
+    {
+        var pause = scene.CreateObject("PauseMenu", hud, active: false);
+        pause.AddComponent<UIRect>().stretch = true;
+        pause.AddComponent<Image>().color = new Color(0, 0, 0, 0.6f);
+        AddLine(scene, pause.transform, "Paused", 300, 56);
+        AddLine(scene, pause.transform, "Press Esc or Start to go on", 380, 28);
+
+        var notice = scene.CreateObject("ControllerDisconnected", pause.transform, active: false);
+        notice.AddComponent<UIRect>().stretch = true;
+        AddLine(scene, notice.transform, "Controller disconnected", 440, 28);
+    }
+
+    static void AddLine(Scene scene, Transform parent, string line, float y, int size)
+    {
+        var obj = scene.CreateObject(line, parent);
+        var rect = obj.AddComponent<UIRect>();
+        rect.position = new Vector2(0, y);
+        rect.size = new Vector2(IGraphics.ReferenceWidth, size + 20);
+        var text = obj.AddComponent<Text>();
+        text.text = line.ToUpperInvariant();
+        text.fontSize = size;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = new Color(0.9f, 0.84f, 0.72f);
     }
 
     /// <summary>Stands in for the killer until it exists: a figure in the room.</summary>

@@ -27,4 +27,67 @@ public interface IGraphics
 
     /// <summary>Saves the last finished frame as a PNG; false when it cannot.</summary>
     bool SaveScreenshot(string path);
+
+    // Off-screen drawing for effects such as the light map. Backends that cannot draw keep these
+    // defaults: no targets (invalid textures), no shaders (0), nothing read back.
+
+    /// <summary>How drawn colour combines with the target.</summary>
+    enum BlendMode
+    {
+        /// <summary>Ordinary alpha blending.</summary>
+        Alpha,
+
+        /// <summary>Colour is added (source and target weighted by one); the target's alpha is kept.</summary>
+        Additive,
+
+        /// <summary>Colour and alpha overwrite the target.</summary>
+        Replace,
+    }
+
+    /// <summary>
+    /// An off-screen colour target of <paramref name="width"/> by <paramref name="height"/> pixels without
+    /// depth, usable as a texture once drawn; an invalid texture when it cannot be made. Its texture rows
+    /// run bottom-up, so a copy onto the picture needs a negative source height to stay upright.
+    /// </summary>
+    Texture CreateRenderTarget(string name, int width, int height, bool bilinear) => new(name, 0, 0, 0);
+
+    void UnloadRenderTarget(Texture target) { }
+
+    /// <summary>Draws into <paramref name="target"/> in its own pixels (y down) until <see cref="EndRenderTarget"/>.</summary>
+    void BeginRenderTarget(Texture target) { }
+
+    /// <summary>Draws into the frame's picture again.</summary>
+    void EndRenderTarget() { }
+
+    /// <summary>Fills the target being drawn into.</summary>
+    void Clear(Color color) { }
+
+    /// <summary>
+    /// Compiles a shader from GLSL files; a null vertex path uses the backend's default vertex stage.
+    /// Returns 0, with a log line, when it cannot.
+    /// </summary>
+    int LoadShader(string? vertexPath, string fragmentPath) => 0;
+
+    /// <summary>Draws with <paramref name="shader"/> (0: the default) until <see cref="EndShader"/>.</summary>
+    void BeginShader(int shader) { }
+    void EndShader() { }
+
+    /// <summary>Uniform setters; they take effect for draws after the call. Unknown names are ignored.</summary>
+    void SetShaderFloat(int shader, string name, float value) { }
+    void SetShaderVector(int shader, string name, Vector4 value) { }
+
+    /// <summary>
+    /// <paramref name="value"/> as System.Numerics holds it: GLSL's <c>m * v</c> is
+    /// <c>Vector4.Transform(v, value)</c>.
+    /// </summary>
+    void SetShaderMatrix(int shader, string name, Matrix4x4 value) { }
+
+    /// <summary>Binds a texture to a sampler of the shader; it stays bound until set again.</summary>
+    void SetShaderTexture(int shader, string name, Texture texture) { }
+
+    void BeginBlend(BlendMode mode) { }
+    void EndBlend() { }
+
+    /// <summary>The target's RGBA pixels, rows from the bottom (texture order); null when it cannot be read.</summary>
+    byte[]? ReadRenderTarget(Texture target) => null;
 }

@@ -246,6 +246,22 @@ public class LoadSequenceTests
     }
 
     [Fact]
+    public void Losing_the_window_focus_pauses_once_and_regaining_it_does_not_resume()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var window = (HeadlessWindow)rig.Engine.Backend.Window!;
+        window.IsFocused = false;
+        rig.Step(2);
+        Assert.Equal(GameManager.PausedTimeScale, rig.Engine.Time.TimeScale);
+        Assert.True(rig.Manager.PauseMenu!.activeSelf);
+        Assert.False(rig.Manager.controllerDisconnected!.activeSelf);
+        window.IsFocused = true;
+        rig.Step(2);
+        Assert.Equal(GameManager.PausedTimeScale, rig.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_second_fade_of_a_group_retargets_it_without_restarting_its_timer()
     {
         using var rig = new GameRig();

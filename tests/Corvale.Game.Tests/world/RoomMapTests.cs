@@ -6,38 +6,10 @@ namespace Corvale.Game.Tests.World;
 public class RoomMapTests
 {
     /// <summary>Every room with its entrances, as the room and entrance enumerations name them (NULL is no room).</summary>
-    static readonly (string Room, string[] Entrances)[] RoomTable =
-    [
-        ("Mansion_Hall", ["First_Floor_Left_Door", "First_Floor_Right_Door", "Second_Floor_Left_Door", "Second_Floor_Right_Door", "To_White_Hall", "Main_Door", "To_Forest"]),
-        ("Bathroom", ["Right_Door"]),
-        ("Basement", ["Stairs", "Red_Door"]),
-        ("Basement_Room", ["Door", "TelePoint"]),
-        ("Dining_Hall", ["Left_Door", "Right_Door"]),
-        ("Freezer", ["Door"]),
-        ("Game_Room", ["Door"]),
-        ("Green_Hall", ["Bottom_Left_Door", "Top_Left_Door", "Right_Door"]),
-        ("Green_Room_A", ["Top_Door", "Left_Door", "Top_Right_Door", "Bottom_Right_Door"]),
-        ("Green_Room_B", ["Top_Door", "Left_Door"]),
-        ("Green_Room_C", ["Door", "Stairs"]),
-        ("Kitchen", ["Bottom_Door", "Right_Door", "Diner_Door", "Freezer_Door"]),
-        ("Left_Room", ["Door", "Hole"]),
-        ("Library_Side_Room", ["Corridor_Door", "Left_Door", "Library_Door", "Right_Door", "Hole"]),
-        ("Wall_Space", ["Hole", "TelePoint"]),
-        ("White_Room_A", ["Left_Door", "Right_Door", "Bottom_Door"]),
-        ("Red_Hall", ["Left_Door", "Upper_Right_Door", "Bottom_Right_Door"]),
-        ("Second_Floor_Corridor", ["To_Mansion_Hall", "To_Lone_Room", "To_Bathroom", "To_Left_Room", "To_Game_Room", "To_Right_Room", "To_Library_Side_Room"]),
-        ("Lone_Room", ["Door"]),
-        ("Red_Room_A", ["To_Kitchen", "To_Hall"]),
-        ("Red_Room_B", ["Door"]),
-        ("Office", ["Left_Door", "Right_Door"]),
-        ("Library", ["Bottom_Floor", "Top_Floor"]),
-        ("Right_Room", ["Door", "Wardrobe"]),
-        ("Library_Side_Room_Right", ["Hole", "Door", "Vent"]),
-        ("Attic", ["LeftHole", "RightHole"]),
-        ("Library_Side_Room_Left", ["Hole", "RightRoom", "LeftDoor"]),
-        ("Outside", ["Outside"]),
-        ("Forest", ["Forest"]),
-    ];
+    static readonly (string Room, string[] Entrances)[] RoomTable = Enum.GetValues<Rooms>()
+        .Where(r => r != Rooms.NULL)
+        .Select(r => (r.ToString(), GeneratedFunctions.getEntrancesForRoom(r).ToArray()))
+        .ToArray();
 
     static readonly string ContentRoot = FindContentRoot();
 

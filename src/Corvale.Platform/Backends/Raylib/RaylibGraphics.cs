@@ -18,10 +18,17 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     const string KnownFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
 
+    /// <summary>Each sampler set through <see cref="SetShaderTexture"/> gets its own unit from here up, which raylib's batch never touches.</summary>
+    const int FirstSamplerUnit = 5, LastSamplerUnit = 15;
+
     readonly IWindow window;
     readonly RenderTexture2D[] targets = new RenderTexture2D[2];
     readonly Dictionary<string, Texture> byPath = new(StringComparer.Ordinal);
     readonly Dictionary<int, Texture2D> byId = new();
+    readonly Dictionary<int, RenderTexture2D> renderTargets = new();
+    readonly Dictionary<int, Shader> shaders = new();
+    readonly Dictionary<(int shader, string name), int> locations = new();
+    readonly Dictionary<(int shader, string name), int> samplerUnits = new();
     readonly Font font;
     readonly bool ownFont;
     int drawing;
@@ -194,6 +201,183 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         Raylib.UnloadImage(image);
     }
 
+    public Texture CreateRenderTarget(string name, int width, int height, bool bilinear)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Log.Write($"Render target {name} cannot be made {width}x{height}");
+            return new Texture(name, 0, 0, 0);
+        }
+        var rt = Raylib.LoadRenderTexture(width, height);
+        if (!Raylib.IsRenderTextureValid(rt))
+        {
+            Log.Write($"Render target {name} cannot be made {width}x{height}");
+            return new Texture(name, 0, 0, 0);
+        }
+        Raylib.SetTextureFilter(rt.Texture, bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+        var id = (int)rt.Texture.Id;
+        renderTargets[id] = rt;
+        byId[id] = rt.Texture;
+        return new Texture(name, id, width, height);
+    }
+
+    public void UnloadRenderTarget(Texture target)
+    {
+        if (!renderTargets.Remove(target.Id, out var rt))
+            return;
+        byId.Remove(target.Id);
+        Raylib.UnloadRenderTexture(rt);
+    }
+
+    public void BeginRenderTarget(Texture target)
+    {
+        if (renderTargets.TryGetValue(target.Id, out var rt))
+            Raylib.BeginTextureMode(rt);
+    }
+
+    public void EndRenderTarget()
+    {
+        // Ending texture mode would bind the window; inside a frame the picture is the target to return to.
+        if (inFrame)
+            Raylib.BeginTextureMode(targets[drawing]);
+        else
+            Raylib.EndTextureMode();
+    }
+
+    public void Clear(Color color) => Raylib.ClearBackground(ToRl(color));
+
+    public int LoadShader(string? vertexPath, string fragmentPath)
+    {
+        string? vs = null, fs;
+        try
+        {
+            if (vertexPath != null)
+                vs = File.ReadAllText(vertexPath);
+            fs = File.ReadAllText(fragmentPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Shader {fragmentPath} cannot be read: {e.Message}");
+            return 0;
+        }
+        var vsText = vs == null ? IntPtr.Zero : System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(vs);
+        var fsText = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(fs);
+        Shader shader;
+        try
+        {
+            shader = Raylib.LoadShaderFromMemory((sbyte*)vsText, (sbyte*)fsText);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(vsText);
+            System.Runtime.InteropServices.Marshal.FreeCoTaskMem(fsText);
+        }
+        // A shader that fails to compile comes back as raylib's default one.
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Write($"Shader {fragmentPath} does not compile; see the GL log above");
+            return 0;
+        }
+        shaders[(int)shader.Id] = shader;
+        return (int)shader.Id;
+    }
+
+    public void BeginShader(int shader)
+    {
+        if (shaders.TryGetValue(shader, out var s))
+            Raylib.BeginShaderMode(s);
+    }
+
+    public void EndShader() => Raylib.EndShaderMode();
+
+    public void SetShaderFloat(int shader, string name, float value)
+    {
+        if (Location(shader, name, out var s, out var loc))
+            Raylib.SetShaderValue(s, loc, value, ShaderUniformDataType.Float);
+    }
+
+    public void SetShaderVector(int shader, string name, Vector4 value)
+    {
+        if (Location(shader, name, out var s, out var loc))
+            Raylib.SetShaderValue(s, loc, value, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetShaderMatrix(int shader, string name, Matrix4x4 value)
+    {
+        // Raylib-cs copies the fields row by row into raylib's column-major struct.
+        if (Location(shader, name, out var s, out var loc))
+            Raylib.SetShaderValueMatrix(s, loc, Matrix4x4.Transpose(value));
+    }
+
+    public void SetShaderTexture(int shader, string name, Texture texture)
+    {
+        if (!Location(shader, name, out var s, out var loc) || !byId.TryGetValue(texture.Id, out var t))
+            return;
+        if (!samplerUnits.TryGetValue((shader, name), out var unit))
+        {
+            unit = FirstSamplerUnit + samplerUnits.Count;
+            if (unit > LastSamplerUnit)
+            {
+                Log.Write($"No texture unit left for sampler {name} of shader {shader}");
+                return;
+            }
+            samplerUnits[(shader, name)] = unit;
+        }
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(t.Id);
+        Rlgl.ActiveTextureSlot(0);
+        Raylib.SetShaderValue(s, loc, unit, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Flushes what was drawn with the old values, then finds a uniform; a missing one logs once.</summary>
+    bool Location(int shader, string name, out Shader s, out int loc)
+    {
+        loc = -1;
+        if (!shaders.TryGetValue(shader, out s))
+            return false;
+        Rlgl.DrawRenderBatchActive();
+        if (!locations.TryGetValue((shader, name), out loc))
+        {
+            loc = Raylib.GetShaderLocation(s, name);
+            locations[(shader, name)] = loc;
+            if (loc < 0)
+                Log.Write($"Shader {shader} has no uniform {name}");
+        }
+        return loc >= 0;
+    }
+
+    public void BeginBlend(IGraphics.BlendMode mode)
+    {
+        switch (mode)
+        {
+            case IGraphics.BlendMode.Additive:
+                Rlgl.SetBlendFactorsSeparate(GlOne, GlOne, GlZero, GlOne, GlFuncAdd, GlFuncAdd);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                break;
+            case IGraphics.BlendMode.Replace:
+                Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+                Raylib.BeginBlendMode(BlendMode.Custom);
+                break;
+            default:
+                Raylib.BeginBlendMode(BlendMode.Alpha);
+                break;
+        }
+    }
+
+    public void EndBlend() => Raylib.EndBlendMode();
+
+    public byte[]? ReadRenderTarget(Texture target)
+    {
+        if (!renderTargets.TryGetValue(target.Id, out var rt))
+            return null;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromTexture(rt.Texture);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+        Raylib.UnloadImage(image);
+        return pixels;
+    }
+
     static float Spacing(float size) => size / 64f;
 
     static (Font font, bool own) LoadFont()
@@ -261,12 +445,21 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void Dispose()
     {
+        foreach (var (id, rt) in renderTargets)
+        {
+            byId.Remove(id);
+            Raylib.UnloadRenderTexture(rt);
+        }
+        renderTargets.Clear();
         foreach (var t in byId.Values)
             Raylib.UnloadTexture(t);
         byId.Clear();
         byPath.Clear();
         foreach (var t in targets)
             Raylib.UnloadRenderTexture(t);
+        foreach (var s in shaders.Values)
+            Raylib.UnloadShader(s);
+        shaders.Clear();
         if (ownFont)
             Raylib.UnloadFont(font);
     }

@@ -1,0 +1,41 @@
+using System.Runtime.CompilerServices;
+using Corvale.Platform;
+
+namespace Corvale.Game.Lighting;
+
+/// <summary>
+/// The lighting shaders by name, compiled once per graphics device from <c>content/shaders/NAME.fs</c>
+/// and, when present, <c>NAME.vs</c>. A shader that is missing or does not compile is 0, which draws
+/// with the default shader.
+/// </summary>
+public static class LightingShaders
+{
+    public const string Occlusion = "Hidden/2DLighting/Occlusion";
+    public const string Distance = "Hidden/2DLighting/Distance";
+    public const string DistanceDisabled = "Hidden/2DLighting/DistanceDisabled";
+    public const string Light = "Hidden/2DLighting/Light";
+    public const string Accumulation = "Hidden/2DLighting/Accumulation";
+    public const string Blend = "Hidden/2DLighting/Blend";
+
+    static readonly ConditionalWeakTable<IGraphics, Dictionary<string, int>> loaded = new();
+
+    public static int Get(Engine engine, string name)
+    {
+        var graphics = engine.Graphics;
+        var byName = loaded.GetOrCreateValue(graphics);
+        if (byName.TryGetValue(name, out var shader))
+            return shader;
+        shader = 0;
+        if (graphics.CanDraw)
+        {
+            var fs = engine.Assets.GetPath($"shaders/{name}.fs");
+            var vs = engine.Assets.GetPath($"shaders/{name}.vs");
+            if (fs == null || !File.Exists(fs))
+                Log.Write($"Shader {name} not found under {engine.Assets.Root}/shaders: drawn without it");
+            else
+                shader = graphics.LoadShader(vs != null && File.Exists(vs) ? vs : null, fs);
+        }
+        byName[name] = shader;
+        return shader;
+    }
+}

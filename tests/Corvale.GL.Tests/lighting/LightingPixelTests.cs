@@ -1,0 +1,147 @@
+using System.Numerics;
+using Corvale.Game.Lighting;
+using Corvale.Platform;
+
+namespace Corvale.GL.Tests.Lighting;
+
+[Collection(RaylibCollection.Name)]
+public sealed class LightingPixelTests(RaylibFixture gl)
+{
+    static readonly Color Shadow = new(0.1f, 0.05f, 0.2f);
+    static readonly Color Warm = new(1f, 0.8f, 0.5f);
+
+    /// <summary>A black-cleared camera at the origin, a controller, and a white lit floor over the whole view.</summary>
+    (Engine engine, Camera camera, ShadowController controller) Scene()
+    {
+        var engine = gl.NewEngine();
+        engine.Assets.Root = ContentRoot();
+        var cam = engine.CreateObject("Main Camera");
+        cam.tag = Camera.MainCameraTag;
+        cam.transform.position = new Vector3(0, 0, -10);
+        var camera = cam.AddComponent<Camera>();
+        var controller = engine.CreateObject("Shadows").AddComponent<ShadowController>();
+        controller.shadowColor = Shadow;
+        controller.blendMode = ShadowBlendMode.Multiplicative;
+        var floor = engine.CreateObject("floor");
+        floor.transform.localScale = new Vector3(22, 13, 1);
+        var sr = floor.AddComponent<SpriteRenderer>();
+        sr.sprite = Solid(engine, "white", Color.White);
+        sr.sortingLayer = -1;
+        floor.AddComponent<LightSettings2D>().CastShadows = false;
+        return (engine, camera, controller);
+    }
+
+    Sprite Solid(Engine engine, string name, Color color) =>
+        new(name, engine.Graphics.LoadTexture(gl.WritePng(name, 16, 16, (_, _) => color)), new Rect(0, 0, 16, 16), new Vector2(0.5f, 0.5f));
+
+    static LightSource Light(Engine engine, Vector3 at, bool on)
+    {
+        var obj = engine.CreateObject("light");
+        obj.transform.position = at;
+        var light = obj.AddComponent<LightSource>();
+        light.size = 10;
+        light.lightColor = Warm;
+        light.on = on;
+        return light;
+    }
+
+    static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "shaders")))
+                return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("content/shaders not found above the test binaries");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_light_that_is_on_everything_shows_the_shadow_colour(bool offLight)
+    {
+        var (engine, camera, controller) = Scene();
+        if (offLight)
+            Light(engine, Vector3.Zero, on: false);
+
+        engine.Step(1 / 60.0);
+
+        var map = controller.lightmapTarget!;
+        Assert.Equal((IGraphics.ReferenceWidth, IGraphics.ReferenceHeight), (map.Width, map.Height));
+        var data = gl.Graphics.ReadRenderTarget(map)!;
+        var expected = FramePixels.Rgb(Shadow);
+        for (var i = 0; i < data.Length; i += 4 * 997)
+            Assert.Equal(expected, (data[i], data[i + 1], data[i + 2]));
+        var px = FramePixels.Of(gl.Graphics);
+        Assert.Equal(expected, px[640, 360]);
+        Assert.Equal(expected, px[20, 700]);
+    }
+
+    [Fact]
+    public void A_light_brightens_around_it_and_casters_leave_their_far_side_dark()
+    {
+        var (engine, camera, controller) = Scene();
+        Light(engine, Vector3.Zero, on: true);
+        // A wall collider one unit to the right, and a caster sprite one unit to the left.
+        var wall = engine.CreateObject("Wall");
+        wall.tag = ShadowController.WallTag;
+        wall.transform.position = new Vector3(1.25f, 0, 0);
+        wall.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 1.5f);
+        var crate = engine.CreateObject("crate");
+        crate.transform.position = new Vector3(-1.25f, 0, 0);
+        crate.transform.localScale = new Vector3(0.5f, 1.5f, 1);
+        var csr = crate.AddComponent<SpriteRenderer>();
+        csr.sprite = Solid(engine, "crate", new Color(0.5f, 0.5f, 0.5f));
+        var switches = crate.AddComponent<LightSettings2D>();
+        switches.RecieveShadows = false;
+
+        engine.Step(1 / 60.0);
+        engine.Step(1 / 60.0);
+
+        var px = FramePixels.Of(gl.Graphics);
+        (byte r, byte g, byte b) At(float x, float y)
+        {
+            var s = camera.WorldToScreen(new Vector2(x, y));
+            return px[(int)s.X, (int)s.Y];
+        }
+        var dark = FramePixels.Rgb(Shadow);
+        var near = At(0.5f, 0.3f);
+        Assert.True(near.r > 150 && near.r > near.b, $"near the light {near}");
+        // Same distance, open directions: lit, warm.
+        Assert.True(At(0, 2.2f).r > 60, $"above {At(0, 2.2f)}");
+        Assert.True(At(0, -2.2f).r > 60, $"below {At(0, -2.2f)}");
+        // Behind the wall and behind the crate: nothing but the shadow colour.
+        Assert.Equal(dark, At(2.2f, 0));
+        Assert.Equal(dark, At(-2.2f, 0));
+        // Outside the light's square.
+        Assert.Equal(dark, At(0, 5.4f));
+        // The crate receives no shadows: drawn plain, as its picture holds it (0.5 was written as 127).
+        Assert.Equal(((byte)127, (byte)127, (byte)127), At(-1.25f, 0.5f));
+        Assert.True(gl.Graphics.SaveScreenshot(Path.Combine(Path.GetTempPath(), "corvale-gl-lighting.png")));
+    }
+
+    [Fact]
+    public void A_cone_lights_along_the_light_up_axis_and_turns_with_it()
+    {
+        var (engine, camera, controller) = Scene();
+        var light = Light(engine, Vector3.Zero, on: true);
+        light.angle = 90;
+
+        engine.Step(1 / 60.0);
+        var px = FramePixels.Of(gl.Graphics);
+        (byte r, byte g, byte b) At(float x, float y)
+        {
+            var s = camera.WorldToScreen(new Vector2(x, y));
+            return px[(int)s.X, (int)s.Y];
+        }
+        var dark = FramePixels.Rgb(Shadow);
+        Assert.True(At(0, 2).r > 60, $"ahead {At(0, 2)}");
+        Assert.Equal(dark, At(0, -2));
+        Assert.Equal(dark, At(2, 0));
+
+        // A quarter turn to the left points the cone at -x.
+        light.transform.rotation = 90;
+        engine.Step(1 / 60.0);
+        px = FramePixels.Of(gl.Graphics);
+        Assert.True(At(-2, 0).r > 60, $"turned {At(-2, 0)}");
+        Assert.Equal(dark, At(0, 2));
+    }
+}

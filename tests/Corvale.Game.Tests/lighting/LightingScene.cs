@@ -1,0 +1,26 @@
+using System.Numerics;
+using Corvale.Platform;
+
+namespace Corvale.Game.Tests.Lighting;
+
+/// <summary>A headless engine with a main camera.</summary>
+static class LightingScene
+{
+    public static Engine Create()
+    {
+        var engine = new Engine(HeadlessBackend.Create());
+        var cam = engine.CreateObject("Main Camera");
+        cam.tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>();
+        return engine;
+    }
+
+    public static SpriteRenderer Sprite(Engine engine, string name, Vector3 at)
+    {
+        var obj = engine.CreateObject(name);
+        obj.transform.position = at;
+        var sr = obj.AddComponent<SpriteRenderer>();
+        sr.sprite = new Sprite(name, new Texture(name, 1, 16, 16), new Rect(0, 0, 16, 16), new Vector2(0.5f, 0.5f));
+        return sr;
+    }
+}

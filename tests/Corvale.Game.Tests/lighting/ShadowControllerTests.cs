@@ -1,0 +1,159 @@
+using System.Numerics;
+using Corvale.Game.Lighting;
+using Corvale.Platform;
+
+namespace Corvale.Game.Tests.Lighting;
+
+public class ShadowControllerTests
+{
+    static ShadowController Controller(Engine engine) => engine.CreateObject("Shadows").AddComponent<ShadowController>();
+
+    static LightSource Light(Engine engine, bool on = true)
+    {
+        var light = engine.CreateObject("light").AddComponent<LightSource>();
+        light.on = on;
+        return light;
+    }
+
+    [Fact]
+    public void Initialises_at_256_on_the_main_camera_whatever_the_scene_asks()
+    {
+        var engine = LightingScene.Create();
+        using var log = Log.Capture();
+        var controller = Controller(engine);
+        controller.MapResolution = ShadowmapResolution.Res1024;
+
+        engine.Step(1 / 60.0);
+
+        Assert.Same(controller, ShadowController.instance);
+        Assert.True(controller.isEnabled);
+        Assert.Equal((ShadowmapResolution.Res256, 256, "QUALITY_LOW"), (controller.MapResolution, controller.MapSize, controller.qualityKeyword));
+        Assert.Contains("ShadowController Enabled", log.Lines);
+        Assert.Contains(controller.buffer!, Camera.GetMain(engine)!.CommandBuffers);
+        Assert.False(controller.updateLights);
+    }
+
+    [Fact]
+    public void Lists_hold_enabled_lights_on_or_off_casting_switches_and_solid_walls()
+    {
+        var engine = LightingScene.Create();
+        var controller = Controller(engine);
+        var on = Light(engine);
+        var off = Light(engine, on: false);
+        var disabled = Light(engine);
+        disabled.enabled = false;
+        var caster = LightingScene.Sprite(engine, "crate", Vector3.Zero).gameObject.AddComponent<LightSettings2D>();
+        LightingScene.Sprite(engine, "ghost", Vector3.Zero).gameObject.AddComponent<LightSettings2D>().CastShadows = false;
+        Collider2D Wall(string tag, bool trigger)
+        {
+            var obj = engine.CreateObject("wall");
+            obj.tag = tag;
+            var box = obj.AddComponent<BoxCollider2D>();
+            box.isTrigger = trigger;
+            return box;
+        }
+        var wall = Wall(ShadowController.WallTag, false);
+        Wall(ShadowController.WallTag, true);
+        Wall("Untagged", false);
+
+        engine.Step(1 / 60.0);
+
+        Assert.Equal([on, off], controller.lights);
+        Assert.Equal([caster], controller.occluders);
+        Assert.Equal([wall], controller.walls);
+    }
+
+    [Fact]
+    public void A_light_that_is_off_records_nothing_and_keeps_its_matrices()
+    {
+        var engine = LightingScene.Create();
+        var controller = Controller(engine);
+        engine.Step(1 / 60.0);
+        var empty = controller.buffer!.Count;
+
+        var light = Light(engine, on: false);
+        light.transform.position = new Vector3(3, 4, 0);
+        engine.Step(1 / 60.0);
+        var computed = light.mvp;
+        light.mvp = default;
+        engine.Step(1 / 60.0);
+
+        Assert.Equal(empty, controller.buffer.Count);
+        Assert.Equal(default, light.mvp);
+        Assert.Equal(-3, computed.M41);
+
+        light.on = true;
+        engine.Step(1 / 60.0);
+        Assert.True(controller.buffer.Count > empty);
+        Assert.Equal(computed, light.mvp);
+    }
+
+    [Fact]
+    public void Disabling_a_light_marks_the_lists_stale_and_the_next_frame_drops_it()
+    {
+        var engine = LightingScene.Create();
+        var controller = Controller(engine);
+        var light = Light(engine);
+        engine.Step(1 / 60.0);
+        Assert.Equal([light], controller.lights);
+
+        using var log = Log.Capture();
+        light.enabled = false;
+
+        Assert.True(controller.updateLights);
+        Assert.Contains("OnDisable lights", log.Lines);
+        engine.Step(1 / 60.0);
+        Assert.Empty(controller.lights);
+        Assert.False(controller.updateLights);
+    }
+
+    [Theory]
+    [InlineData("light")]
+    [InlineData("caster")]
+    public void Something_destroyed_since_the_lists_were_built_stops_the_frame_and_rebuilds_them(string destroyed)
+    {
+        var engine = LightingScene.Create();
+        var controller = Controller(engine);
+        var light = Light(engine);
+        var crate = LightingScene.Sprite(engine, "crate", Vector3.Zero).gameObject.AddComponent<LightSettings2D>();
+        engine.Step(1 / 60.0);
+        var full = controller.buffer!.Count;
+
+        // Between frames: the lists learn of it only when the engine removes the object.
+        Component.Destroy(destroyed == "light" ? light : crate);
+        using (var log = Log.Capture())
+        {
+            engine.Step(1 / 60.0);
+            Assert.Contains(log.Lines, l => l.StartsWith("ShadowController stopped recording"));
+        }
+        Assert.True(controller.buffer.Count < full);
+        Assert.Equal(destroyed == "light" ? [] : [light], controller.lights);
+        Assert.Equal(destroyed == "caster" ? [] : [crate], controller.occluders);
+
+        using (var log = Log.Capture())
+        {
+            engine.Step(1 / 60.0);
+            Assert.DoesNotContain(log.Lines, l => l.StartsWith("ShadowController stopped recording"));
+        }
+    }
+
+    [Fact]
+    public void While_disabled_the_last_frame_stays_on_the_camera()
+    {
+        var engine = LightingScene.Create();
+        var controller = Controller(engine);
+        var light = Light(engine);
+        engine.Step(1 / 60.0);
+        var recorded = controller.buffer!.Count;
+
+        controller.enabled = false;
+        light.on = false;
+        engine.Step(1 / 60.0);
+
+        Assert.Equal(recorded, controller.buffer.Count);
+        Assert.Contains(controller.buffer, Camera.GetMain(engine)!.CommandBuffers);
+        controller.enabled = true;
+        engine.Step(1 / 60.0);
+        Assert.True(controller.buffer.Count < recorded);
+    }
+}
