@@ -60,6 +60,7 @@ public class MansionWalkTests
             }
         }
         Assert.Equal(doors.Count, used.Count);
+        Assert.DoesNotContain(game.LogLines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 
     /// <summary>The main scenario from its start-up scene, in the hall with every key carried, every latch open and a candle that lasts.</summary>
