@@ -35,6 +35,7 @@ public class MansionWalkTests
 
         var all = Enum.GetValues<Rooms>().Where(r => r != Rooms.NULL).Select(SceneNames.Of).Order(StringComparer.Ordinal);
         Assert.Equal(all, visited.Order(StringComparer.Ordinal));
+        Assert.DoesNotContain(game.LogLines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -60,6 +61,7 @@ public class MansionWalkTests
             }
         }
         Assert.Equal(doors.Count, used.Count);
+        Assert.All(GameManager.instance.Globals.Keys, key => Assert.Equal(KeysState.Used, key));
         Assert.DoesNotContain(game.LogLines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 
