@@ -1,41 +1,73 @@
+using System.Numerics;
+using Corvale.Game.UI;
 using Corvale.Platform;
 using Corvale.Platform.Dialogue;
 
 namespace Corvale.Game;
 
 /// <summary>
-/// A plain dialogue window: the one listener to the dialogue runtime. It locks the player while a
-/// dialogue runs, shows each node's text whole in one text box, continues on "Submit", moves the choice
-/// with "Vertical", and applies the scenario presets when it starts.
+/// The dialogue window, the one listener to the dialogue runtime. Each text node is run through the tag
+/// interpreter and the phrase lookup when it arrives, then revealed one character per frame once the
+/// window has opened; choices go into <see cref="ChoiceButtons"/>. The player is locked while a dialogue
+/// runs. At its start it also applies the Survivor or pre-dawn preset.
 /// </summary>
 public sealed class DialogueManager : Component
 {
-    /// <summary>The text of a relight node: each confirmation strikes a match, every third lights the candle.</summary>
+    /// <summary>The relight node: every confirmation strikes a match, every third lights the candle.</summary>
     public const string UseMatchText = "'ACTION' USE MATCH";
+
+    public const float TransitionSeconds = 0.5f;
 
     public static DialogueManager? instance;
 
-    /// <summary>The text box; nothing is shown without one.</summary>
+    public Text? DialogueTextMobile;
     public Text? DialogueText;
 
+    /// <summary>The continue marker, enabled while the whole text is shown.</summary>
+    public Image? NextButton;
+
+    public ChoiceButton[] ChoiceButtons = [];
+
+    /// <summary>The box that opens and closes with <see cref="windowTweenValue"/>; scaled about its centre.</summary>
+    public GameObject? DialogueBox;
+
     public bool dialogue;
+    public bool ending;
     public bool showDialogueBox;
     public string windowTargetText = "";
+    public string windowCurrentText = "";
     public bool isBranchedText;
     public IReadOnlyList<string>? branchedTextChoices;
     public int currentChoice;
+    public string? theme;
+    public float windowTweenValue;
+    public bool windowReady;
+
+    /// <summary>Touch layout: every slot's highlight shows and "Submit" does not take a choice. Follows the touch input in use.</summary>
+    public bool isMobile;
+
     public bool verticalAction;
 
     /// <summary>Set by the game manager when a room load completes; until then the player is never released.</summary>
     public bool isEnabled;
 
+    /// <summary>The current node's text after its tags, before translation: what the relight node is told by.</summary>
+    string windowSourceText = "";
+
     long textFrame = -1;
     DialogueRuntime? runtime;
+    Tween? opening;
+    readonly Action<float> setTweenValue;
+
+    public DialogueManager() => setTweenValue = v => windowTweenValue = v;
 
     protected override void Awake()
     {
         GameDialogue.Initialise(Engine.Assets.Root);
         instance = this;
+        isMobile = Engine.Input.TouchInUse;
+        if (DialogueTextMobile != null)
+            DialogueText = DialogueTextMobile;
     }
 
     protected override void Start()
@@ -43,8 +75,9 @@ public sealed class DialogueManager : Component
         runtime = GameDialogue.Runtime;
         runtime.Started += OnStarted;
         runtime.Ended += OnEnded;
-        runtime.InstantlyEnded += OnEnded;
+        runtime.InstantlyEnded += OnInstantlyEnded;
         runtime.Text += OnText;
+        runtime.WindowClose += CloseWindow;
         showDialogueBox = false;
         InvokeRepeating(incorrectImageFix, 0.25f, 0.25f);
         if (PlayerController.instance is { } p && (p.isSurvivor || p.isDawn) && GameManager.instance is { } gm)
@@ -57,44 +90,110 @@ public sealed class DialogueManager : Component
         {
             runtime.Started -= OnStarted;
             runtime.Ended -= OnEnded;
-            runtime.InstantlyEnded -= OnEnded;
+            runtime.InstantlyEnded -= OnInstantlyEnded;
             runtime.Text -= OnText;
+            runtime.WindowClose -= CloseWindow;
         }
         if (instance == this)
             instance = null;
     }
 
+    /// <summary>Continues the running dialogue with choice <paramref name="c"/>; each slot's button calls it with its index.</summary>
+    public void selectChoice(int c) => GameDialogue.Continue(c);
+
+    public void resetWindowSize()
+    {
+        windowReady = false;
+        windowTweenValue = 0;
+    }
+
+    public static string parseSpecialCharacters(string input) => DialogueTags.parseSpecialCharacters(input);
+
     void OnStarted()
     {
         dialogue = true;
+        if (DialogueText != null)
+            DialogueText.enabled = true;
         Log.Write("onDialogueStartedHandler");
     }
 
     void OnText(DialogueTextRecord record)
     {
         verticalAction = true;
-        windowTargetText = record.Text;
+        windowCurrentText = "";
+        windowSourceText = DialogueTags.parseSpecialCharacters(record.Text);
+        windowTargetText = TranslationManager.GetTranslation(windowSourceText);
         showDialogueBox = true;
         isBranchedText = record.Choices != null;
         branchedTextChoices = record.Choices;
         currentChoice = 0;
         textFrame = Time.FrameCount;
-        Log.Write("Dialogue: " + windowTargetText);
+        if (record.Theme != theme)
+        {
+            // The window opens afresh: an opening still running must not mark it ready before this one ends.
+            opening?.Cancel();
+            resetWindowSize();
+        }
+        theme = record.Theme;
+        OpenWindow();
     }
 
     void OnEnded()
     {
         showDialogueBox = false;
         dialogue = false;
+        ending = true;
         Time.TimeScale = 1;
-        GameDialogue.hideImage?.Invoke();
+        HideChoiceTexts();
+        ShowImage.instance?.show(false, "");
+        CoolDownPlayerAction();
+    }
+
+    void OnInstantlyEnded()
+    {
+        showDialogueBox = false;
+        dialogue = false;
+        resetWindowSize();
+        HideChoiceTexts();
+        ShowImage.instance?.show(false, "");
+        CoolDownPlayerAction();
+    }
+
+    void OpenWindow()
+    {
+        showDialogueBox = true;
+        opening = Tween.Value(this, windowTweenValue, 1, TransitionSeconds, Ease.EaseOutBack, setTweenValue, () => windowReady = true);
+    }
+
+    void CloseWindow()
+    {
+        windowReady = false;
+        Tween.Value(this, windowTweenValue, 0, TransitionSeconds, Ease.EaseInBack, setTweenValue, () =>
+        {
+            resetWindowSize();
+            showDialogueBox = false;
+            if (ending)
+            {
+                dialogue = false;
+                ending = false;
+                CoolDownPlayerAction();
+            }
+        });
+    }
+
+    static void CoolDownPlayerAction()
+    {
         if (PlayerController.instance != null)
             PlayerController.instance.actionCoolDown = 0.5f;
     }
 
+    bool TextComplete => windowCurrentText.Length >= windowTargetText.Length;
+
     protected override void Update()
     {
         GameDialogue.Runtime.Update(Time.DeltaTime);
+        var input = Engine.Input;
+        isMobile = input.TouchInUse;
         var player = PlayerController.instance;
         if (player is { playerStatus: playerStatus.KnockedOut })
             return;
@@ -106,61 +205,107 @@ public sealed class DialogueManager : Component
         }
         if (player != null)
             player.playerStatus = playerStatus.Locked;
-        // The press that opened the dialogue is not also its first confirmation.
-        if (textFrame == Time.FrameCount || !showDialogueBox)
+        if (windowReady && windowTargetText != "" && windowCurrentText != windowTargetText)
+            windowCurrentText = windowTargetText[..(windowCurrentText.Length + 1)];
+        if (!dialogue || ending)
             return;
-        var input = Engine.Input;
-        if (isBranchedText && branchedTextChoices is { Count: > 0 } choices)
+        // The press that opened the dialogue is not also its first confirmation.
+        var submit = input.GetButtonDown("Submit") && textFrame != Time.FrameCount;
+        if (isBranchedText)
         {
-            var v = input.GetAxisRaw("Vertical");
-            if (v < 0 && !verticalAction)
-            {
-                currentChoice = (currentChoice + 1) % choices.Count;
-                verticalAction = true;
-            }
-            else if (v > 0 && !verticalAction)
-            {
-                currentChoice = (currentChoice - 1 + choices.Count) % choices.Count;
-                verticalAction = true;
-            }
-            else if (v > -0.1f && v < 0.1f)
-                verticalAction = false;
-            if (input.GetButtonDown("Submit"))
+            MoveChoice(input.GetAxisRaw("Vertical"));
+            if (!TextComplete && (input.GetPointerDown() || (submit && !isMobile)))
+                windowCurrentText = windowTargetText;
+            else if (submit && !isMobile && branchedTextChoices is { Count: > 0 })
                 selectChoice(currentChoice);
         }
-        else if (input.GetButtonDown("Submit"))
+        else if (submit)
         {
-            if (windowTargetText == UseMatchText && player != null)
+            if (!TextComplete)
             {
-                if (SoundManager.instance is { MatchStrikes.Count: > 0 } sm)
-                    SoundManager.PlaySound(sm.MatchStrikes[player.matchStrikes % 3 % sm.MatchStrikes.Count], 1);
-                player.matchStrikes++;
-                if (player.matchStrikes % 3 == 0)
-                    player.relightMatch = true;
+                windowCurrentText = windowTargetText;
+                return;
             }
+            if (windowSourceText.ToUpperInvariant() == UseMatchText && player != null)
+                StrikeMatch(player);
             GameDialogue.Continue(0);
         }
     }
 
-    /// <summary>Continues the running dialogue with choice <paramref name="c"/>.</summary>
-    public void selectChoice(int c) => GameDialogue.Continue(c);
+    void MoveChoice(float v)
+    {
+        var count = branchedTextChoices?.Count ?? 0;
+        if (v < 0 && !verticalAction)
+        {
+            if (count > 0)
+                currentChoice = (currentChoice + 1) % count;
+            verticalAction = true;
+        }
+        else if (v > 0 && !verticalAction)
+        {
+            if (count > 0)
+                currentChoice = (currentChoice - 1 + count) % count;
+            verticalAction = true;
+        }
+        else if (v > -0.1f && v < 0.1f)
+            verticalAction = false;
+    }
+
+    static void StrikeMatch(PlayerController player)
+    {
+        if (SoundManager.instance is { MatchStrikes.Count: > 0 } sm)
+            SoundManager.PlaySound(sm.MatchStrikes[player.matchStrikes % 3 % sm.MatchStrikes.Count], 1);
+        player.matchStrikes++;
+        if (player.matchStrikes % 3 == 0)
+            player.relightMatch = true;
+    }
 
     protected override void LateUpdate()
     {
-        if (DialogueText == null)
-            return;
+        if (DialogueBox != null)
+        {
+            var scale = Math.Max(0, windowTweenValue);
+            DialogueBox.transform.localScale = new Vector3(scale, scale, 1);
+            DialogueBox.SetActive(scale > 0);
+        }
         if (!showDialogueBox)
         {
-            DialogueText.text = "";
+            if (DialogueText != null)
+                DialogueText.text = "";
+            if (NextButton != null)
+                NextButton.enabled = false;
             return;
         }
-        if (!isBranchedText || branchedTextChoices == null)
+        if (DialogueText != null)
+            DialogueText.text = windowCurrentText;
+        if (NextButton != null)
+            NextButton.enabled = TextComplete && windowCurrentText.Replace(" ", "") != "";
+        if (isBranchedText && TextComplete && branchedTextChoices is { } choices)
         {
-            DialogueText.text = windowTargetText;
-            return;
+            for (var i = 0; i < ChoiceButtons.Length; i++)
+            {
+                var slot = ChoiceButtons[i];
+                if (i >= choices.Count)
+                {
+                    slot.text?.gameObject.SetActive(false);
+                    continue;
+                }
+                if (slot.text != null)
+                {
+                    slot.text.gameObject.SetActive(true);
+                    slot.text.text = TranslationManager.GetTranslation(choices[i]);
+                }
+                slot.image?.SetActive(i == currentChoice || isMobile);
+            }
         }
-        var lines = branchedTextChoices.Select((choice, i) => (i == currentChoice ? "> " : "  ") + choice);
-        DialogueText.text = windowTargetText + "\n\n" + string.Join("\n", lines);
+        else if (branchedTextChoices == null)
+            HideChoiceTexts();
+    }
+
+    void HideChoiceTexts()
+    {
+        foreach (var slot in ChoiceButtons)
+            slot.text?.gameObject.SetActive(false);
     }
 
     void incorrectImageFix()
@@ -169,6 +314,6 @@ public sealed class DialogueManager : Component
             return;
         if (isEnabled && PlayerController.instance != null)
             PlayerController.instance.playerStatus = playerStatus.Normal;
-        GameDialogue.hideImage?.Invoke();
+        ShowImage.instance?.show(false, "");
     }
 }

@@ -16,9 +16,6 @@ public static class GameDialogue
 
     static bool created;
 
-    /// <summary>Hides the picture shown by a dialogue tag; set by the picture display.</summary>
-    public static Action? hideImage;
-
     /// <summary>Loads the content of content/dialogue under <paramref name="contentRoot"/> once per process; later calls do nothing.</summary>
     public static void Initialise(string contentRoot)
     {
@@ -41,7 +38,7 @@ public static class GameDialogue
     /// <summary>Hides a dialogue picture, then follows out-link <paramref name="choice"/> (0 on a plain node).</summary>
     public static void Continue(int choice)
     {
-        hideImage?.Invoke();
+        ShowImage.instance?.show(false, "");
         Runtime.Continue(choice);
     }
 

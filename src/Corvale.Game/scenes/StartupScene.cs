@@ -39,16 +39,7 @@ public static class StartupScene
         sound.footstepAudios.Add(player.GetComponentInChildren<FootStep>(includeInactive: true)!.audioSource!);
         sound.changeFloor(Surface.Hardfloor);
 
-        var dialogueObject = scene.CreateObject("DialogueManager", root.transform);
-        dialogueObject.AddComponent<Canvas>().sortingOrder = 50;
-        var box = scene.CreateObject("DialogueBox", dialogueObject.transform);
-        var boxRect = box.AddComponent<UIRect>();
-        boxRect.position = new Vector2(140, 500);
-        boxRect.size = new Vector2(1000, 190);
-        var text = box.AddComponent<Text>();
-        text.fontSize = 30;
-        text.color = new Color(0.93f, 0.9f, 0.82f);
-        dialogueObject.AddComponent<DialogueManager>().DialogueText = text;
+        BuildDialogueWindow(scene, root.transform);
 
         var managerObject = scene.CreateObject("GameManager", root.transform);
         var rooms = managerObject.AddComponent<RoomManager>();
@@ -102,6 +93,126 @@ public static class StartupScene
         stepSource.playOnAwake = false;
         steps.AddComponent<FootStep>().audioSource = stepSource;
         return player;
+    }
+
+    /// <summary>Number of choice slots, the most choices a node can show.</summary>
+    public const int ChoiceSlots = 4;
+
+    static readonly Color BoxColor = new(0.035f, 0.025f, 0.025f, 0.92f);
+    static readonly Color BorderColor = new(0.55f, 0.36f, 0.2f);
+    static readonly Color InkColor = new(0.93f, 0.88f, 0.78f);
+    static readonly Color HighlightColor = new(0.85f, 0.42f, 0.16f, 0.3f);
+    static readonly Color MarkerColor = new(0.9f, 0.6f, 0.35f);
+
+    /// <summary>
+    /// The dialogue window: a dark framed box at the foot of the screen with the text and the blinking
+    /// continue marker, a column of choice slots above its right end, and the picture panel.
+    /// </summary>
+    static void BuildDialogueWindow(Scene scene, Transform parent)
+    {
+        var assets = scene.Engine.Assets;
+        var dialogueObject = scene.CreateObject("DialogueManager", parent);
+        dialogueObject.AddComponent<Canvas>().sortingOrder = 50;
+
+        var images = BuildImagePanel(scene, dialogueObject.transform);
+
+        var box = Rect(scene, "DialogueBox", dialogueObject.transform, new Vector2(140, 500), new Vector2(1000, 196));
+        box.AddComponent<Image>().color = BorderColor;
+        Rect(scene, "Fill", box.transform, new Vector2(3, 3), new Vector2(994, 190)).AddComponent<Image>().color = BoxColor;
+        var text = Rect(scene, "Text", box.transform, new Vector2(36, 26), new Vector2(900, 150)).AddComponent<Text>();
+        text.fontSize = 30;
+        text.lineSpacing = 1.15f;
+        text.color = InkColor;
+        var marker = Rect(scene, "NextButton", box.transform, new Vector2(950, 158), new Vector2(24, 24));
+        var next = SpriteImage(marker, assets.GetSprite("ui", "continue_marker_0"));
+        next.color = MarkerColor;
+        marker.AddComponent<BlinkingMarker>();
+
+        var window = dialogueObject.AddComponent<DialogueManager>();
+        window.DialogueTextMobile = text;
+        window.DialogueText = text;
+        window.NextButton = next;
+        window.DialogueBox = box;
+        window.ChoiceButtons = new ChoiceButton[ChoiceSlots];
+        for (var i = 0; i < ChoiceSlots; i++)
+        {
+            // The slot's object, its label's, is what the window shows and hides; the highlight lies over it.
+            var slot = Rect(scene, "Choice " + i, dialogueObject.transform, new Vector2(860, 252 + i * 60), new Vector2(280, 50), active: false);
+            slot.AddComponent<Image>().color = BoxColor;
+            var label = slot.AddComponent<Text>();
+            label.fontSize = 28;
+            label.alignment = TextAnchor.MiddleCenter;
+            label.color = InkColor;
+            var highlight = Rect(scene, "Highlight", slot.transform, Vector2.Zero, new Vector2(280, 50), active: false);
+            highlight.AddComponent<Image>().color = HighlightColor;
+            foreach (var (at, size) in new[] { (Vector2.Zero, new Vector2(280, 2)), (new Vector2(0, 48), new Vector2(280, 2)), (Vector2.Zero, new Vector2(6, 50)), (new Vector2(278, 0), new Vector2(2, 50)) })
+                Rect(scene, "Edge", highlight.transform, at, size).AddComponent<Image>().color = MarkerColor;
+            var index = i;
+            var button = slot.AddComponent<Button>();
+            button.onClick.AddListener(() => window.selectChoice(index));
+            button.onPointerEnter.AddListener(() => window.currentChoice = index);
+            window.ChoiceButtons[i] = new ChoiceButton { image = highlight, text = label };
+        }
+        var show = dialogueObject.AddComponent<ShowImage>();
+        show.showImageContainer = images.container;
+        show.fullImage = images.full;
+        show.subImage = images.sub;
+        show.smallImage = images.small;
+        show.sprites = PictureSprites(assets);
+    }
+
+    static (GameObject container, Image full, Image sub, Image small) BuildImagePanel(Scene scene, Transform parent)
+    {
+        var container = Rect(scene, "ImagePanel", parent, Vector2.Zero, new Vector2(1280, 720), active: false);
+        container.GetComponent<UIRect>()!.stretch = true;
+        container.AddComponent<Image>().color = new Color(0, 0, 0, 0.6f);
+        Image Layout(string name, Vector2 position, Vector2 size)
+        {
+            var image = Rect(scene, name, container.transform, position, size).AddComponent<Image>();
+            image.preserveAspect = true;
+            image.enabled = false;
+            return image;
+        }
+        return (container,
+            Layout("FullImage", new Vector2(190, 16), new Vector2(900, 470)),
+            Layout("SubImage", new Vector2(340, 50), new Vector2(600, 420)),
+            Layout("SmallImage", new Vector2(540, 220), new Vector2(200, 200)));
+    }
+
+    /// <summary>Every sprite of the "pictures" sheet: the pictures dialogues can show.</summary>
+    static List<Sprite> PictureSprites(Assets assets)
+    {
+        var sprites = new List<Sprite>();
+        var index = Path.Combine(assets.Root, "sprites", "pictures.json");
+        try
+        {
+            var names = System.Text.Json.JsonDocument.Parse(File.ReadAllText(index)).RootElement.GetProperty("sprites");
+            foreach (var entry in names.EnumerateArray())
+                if (entry.TryGetProperty("name", out var name) && assets.GetSprite("pictures", name.GetString() ?? "") is { } sprite)
+                    sprites.Add(sprite);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            Log.Write($"Dialogue pictures not loaded from {index}: {e.Message}");
+        }
+        return sprites;
+    }
+
+    static GameObject Rect(Scene scene, string name, Transform parent, Vector2 position, Vector2 size, bool active = true)
+    {
+        var obj = scene.CreateObject(name, parent, active);
+        var rect = obj.AddComponent<UIRect>();
+        rect.position = position;
+        rect.size = size;
+        return obj;
+    }
+
+    static Image SpriteImage(GameObject obj, Sprite? sprite)
+    {
+        var image = obj.AddComponent<Image>();
+        image.texture = sprite?.texture;
+        image.sourceRect = sprite?.rect;
+        return image;
     }
 
     static GameObject BuildHud(Scene scene)

@@ -53,6 +53,8 @@ public static partial class GameScriptSupport
         {
             ["running"] = GameDialogue.IsRunning,
             ["text"] = showing ? window!.windowTargetText : "",
+            ["shown"] = showing ? window!.windowCurrentText : "",
+            ["choice"] = window?.currentChoice ?? 0,
             ["choices"] = new JsonArray((showing ? window!.branchedTextChoices ?? [] : []).Select(c => (JsonNode)JsonValue.Create(c)!).ToArray()),
         };
         var variables = VariablesOf(GameDialogue.ReadState());

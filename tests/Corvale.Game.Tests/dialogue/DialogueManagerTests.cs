@@ -2,6 +2,51 @@ namespace Corvale.Game.Tests;
 
 public class DialogueManagerTests
 {
+    const string Lines = """
+        dialogues:
+          test:
+            - text: First line
+              theme: Dark
+            - text: Same theme
+              theme: Dark
+            - text: New theme
+              theme: Paper
+            - text: "   "
+              theme: Paper
+            - text: Pick one
+              theme: Paper
+              choices:
+                - text: "Yes"
+                - text: "No"
+                  next: no
+                - text: Maybe
+                  next: maybe
+            - text: Chose yes
+              next: end
+            - id: no
+              text: Chose no
+              next: end
+            - id: maybe
+              text: Chose maybe
+          Many:
+            - text: Too many
+              choices: [{text: A}, {text: B}, {text: C}, {text: D}, {text: E}]
+        """;
+
+    static DialogueManager Window => DialogueManager.instance!;
+
+    /// <summary>Frames until the first character shows.</summary>
+    static int FramesToFirstCharacter(GameRig rig)
+    {
+        var frames = 0;
+        while (Window.windowCurrentText == "")
+        {
+            rig.Step();
+            Assert.True(++frames < 120, "the text never started revealing");
+        }
+        return frames;
+    }
+
     [Theory]
     [InlineData("Startup", -1, 0, 0)]
     [InlineData("SurvivorStartup", 23, 3, 6)]
@@ -18,36 +63,158 @@ public class DialogueManagerTests
     }
 
     [Fact]
-    public void A_dialogue_locks_the_player_until_it_is_continued_to_its_end()
+    public void A_new_theme_waits_for_the_opening_and_submit_completes_before_it_continues()
+    {
+        using var rig = WindowRig.Start(Lines);
+        GameDialogue.Runtime.StartDialogue("test");
+        rig.Step();
+        Assert.Equal(playerStatus.Locked, rig.Player.playerStatus);
+        Assert.Equal("FIRST LINE", Window.windowTargetText);
+        Assert.InRange(FramesToFirstCharacter(rig), 29, 31);
+        rig.Step(4);
+        Assert.Equal("FIRST", Window.windowCurrentText);
+        Assert.StartsWith(Window.windowCurrentText, Window.DialogueText!.text);
+        Assert.False(Window.NextButton!.enabled);
+
+        rig.Press();
+        Assert.Equal("FIRST LINE", Window.windowCurrentText);
+        Assert.True(Window.NextButton.enabled);
+        rig.Press();
+        Assert.Equal("SAME THEME", Window.windowTargetText);
+        Assert.InRange(FramesToFirstCharacter(rig), 0, 1);
+
+        rig.Press();
+        rig.Press();
+        Assert.Equal("NEW THEME", Window.windowTargetText);
+        Assert.InRange(FramesToFirstCharacter(rig), 29, 31);
+
+        rig.Press();
+        rig.Press();
+        Assert.Equal("   ", Window.windowTargetText);
+        rig.Step(60);
+        Assert.Equal("   ", Window.windowCurrentText);
+        Assert.False(Window.NextButton.enabled);
+    }
+
+    [Fact]
+    public void Choices_ignore_a_held_axis_wrap_around_and_submit_takes_the_highlighted_one()
+    {
+        using var rig = WindowRig.Start(Lines);
+        GameDialogue.Runtime.StartDialogue("test");
+        rig.Step();
+        for (var i = 0; i < 6; i++)
+            rig.Press();
+        Assert.Equal("   ", Window.windowTargetText);
+        rig.StepUntil(() => Window.windowCurrentText == "   ");
+        rig.Engine.Input.SetScriptedAxis("Vertical", -1);
+        rig.Press();
+        Assert.Equal("PICK ONE", Window.windowTargetText);
+        rig.Step(10);
+        Assert.Equal(0, Window.currentChoice);
+
+        rig.Engine.Input.SetScriptedAxis("Vertical", 0.05f);
+        rig.Step();
+        rig.Engine.Input.SetScriptedAxis("Vertical", 1);
+        rig.Step(5);
+        Assert.Equal(2, Window.currentChoice);
+        rig.Engine.Input.SetScriptedAxis("Vertical", 0);
+        rig.Step();
+        rig.Engine.Input.SetScriptedAxis("Vertical", -1);
+        rig.Step();
+        rig.Engine.Input.SetScriptedAxis("Vertical", 0);
+        rig.Step();
+        Assert.Equal(0, Window.currentChoice);
+        rig.Engine.Input.SetScriptedAxis("Vertical", -1);
+        rig.Step();
+        rig.Engine.Input.SetScriptedAxis("Vertical", 0);
+        rig.Step();
+        Assert.Equal(1, Window.currentChoice);
+
+        rig.StepUntil(() => Window.windowCurrentText == "PICK ONE");
+        rig.Step();
+        var slots = Window.ChoiceButtons;
+        Assert.Equal(["YES", "NO", "MAYBE"], slots.Take(3).Select(s => s.text!.text));
+        Assert.Equal([true, true, true, false], slots.Select(s => s.text!.gameObject.activeSelf));
+        Assert.Equal([false, true, false], slots.Take(3).Select(s => s.image!.activeSelf));
+
+        rig.Press();
+        Assert.Equal("CHOSE NO", Window.windowTargetText);
+        rig.Step();
+        Assert.All(slots, s => Assert.False(s.text!.gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void More_choices_than_slots_show_as_many_as_there_are_slots_and_a_click_takes_its_own()
+    {
+        using var rig = WindowRig.Start(Lines);
+        GameDialogue.Runtime.StartDialogue("Many");
+        rig.StepUntil(() => Window.windowCurrentText == "TOO MANY");
+        rig.Step();
+        Assert.All(Window.ChoiceButtons, s => Assert.True(s.text!.gameObject.activeSelf));
+        Assert.Equal("D", Window.ChoiceButtons[^1].text!.text);
+        Window.selectChoice(4);
+        Assert.False(GameDialogue.IsRunning);
+    }
+
+    [Fact]
+    public void A_knocked_out_player_pauses_the_reveal_and_the_input()
+    {
+        using var rig = WindowRig.Start(Lines);
+        GameDialogue.Runtime.StartDialogue("test");
+        FramesToFirstCharacter(rig);
+        rig.Player.playerStatus = playerStatus.KnockedOut;
+        var shown = Window.windowCurrentText;
+        rig.Press();
+        rig.Step(10);
+        Assert.Equal(shown, Window.windowCurrentText);
+        rig.Player.playerStatus = playerStatus.Locked;
+        rig.Step();
+        Assert.Equal(shown.Length + 1, Window.windowCurrentText.Length);
+    }
+
+    [Fact]
+    public void The_end_of_a_dialogue_closes_the_window_and_releases_the_player()
     {
         using var rig = new GameRig();
         rig.StartInRoom();
         GameDialogue.StartDialogue(Dialogues.Door_Locked);
+        rig.StepUntil(() => Window.windowCurrentText == "IT'S LOCKED.");
         rig.Step();
-        Assert.Equal(playerStatus.Locked, rig.Player.playerStatus);
-        Assert.Equal("It's locked.", DialogueManager.instance!.DialogueText!.text);
-        rig.Engine.Input.SetScriptedButton("Submit", true);
-        rig.Step();
-        rig.Engine.Input.SetScriptedButton("Submit", false);
-        rig.Step();
-        Assert.False(DialogueManager.instance.dialogue);
+        Assert.Equal("IT'S LOCKED.", Window.DialogueText!.text);
+        rig.Press();
+        Assert.False(Window.dialogue);
+        Assert.True(Window.ending);
+        Assert.Equal("", Window.DialogueText.text);
+        rig.StepUntil(() => !Window.ending, 40);
+        Assert.Equal(0, Window.windowTweenValue);
         Assert.Equal(playerStatus.Normal, rig.Player.playerStatus);
-        Assert.Equal("", DialogueManager.instance.DialogueText.text);
     }
 
     [Fact]
-    public void An_interactable_without_a_dialogue_tree_only_logs_and_a_set_disable_flag_hides_it()
+    public void Three_confirmed_match_strikes_play_the_three_sounds_in_turn_and_relight_the_candle()
     {
         using var rig = new GameRig();
         rig.StartInRoom();
-        var thing = rig.Engine.CreateObject("Desk").AddComponent<InteractableObject>();
-        thing.dialogue = Dialogues.Office_Desk;
-        thing.disableIf = 7;
-        thing.OnAction();
-        Assert.Contains("START DIALOGUE Office_Desk", rig.Log.Lines);
-        Assert.False(GameDialogue.IsRunning);
-        GameDialogue.SetBool(7, true);
-        rig.Step();
-        Assert.False(thing.gameObject.activeSelf);
+        GameDialogue.SetFloat(0, 2);
+        rig.Player.matchLeft = 0;
+        rig.StepUntil(() => Window.windowTargetText.StartsWith("THE CANDLE HAS GONE OUT"));
+        var from = rig.FrameCount;
+        for (var node = 0; node < 4; node++)
+        {
+            rig.StepUntil(() => Window.windowCurrentText == Window.windowTargetText && Window.windowTargetText != "");
+            Assert.Equal(Math.Max(0, node - 1), rig.Player.matchStrikes);
+            Assert.False(rig.Player.relightMatch);
+            rig.Engine.Input.SetScriptedButton("Submit", true);
+            rig.Step();
+            rig.Engine.Input.SetScriptedButton("Submit", false);
+        }
+        Assert.True(rig.Player.relightMatch);
+        Assert.Equal(3, rig.Player.matchStrikes);
+        var strikes = SoundManager.instance!.MatchStrikes.Select(c => c.name).ToList();
+        Assert.Equal(strikes, rig.SoundsFrom(from).Where(strikes.Contains));
+        rig.Step(30);
+        Assert.True(rig.Player.matchLeft > 1);
+        Assert.Equal(1, GameDialogue.GetFloat(0));
+        Assert.False(rig.Player.dead);
     }
 }

@@ -59,8 +59,11 @@ public class PlayerControllerTests
         Assert.Equal("Relight_Candle", GameDialogue.Runtime.CurrentDialogue);
         var input = rig.Engine.Input;
         var from = rig.FrameCount;
-        for (var press = 0; press < 4; press++)
+        // A press while a text is still being revealed only completes it: wait for each whole text.
+        var window = DialogueManager.instance!;
+        for (var press = 0; press < 12 && GameDialogue.IsRunning; press++)
         {
+            rig.StepUntil(() => !GameDialogue.IsRunning || (window.windowReady && window.windowCurrentText == window.windowTargetText), 600, "a whole text");
             input.SetScriptedButton("Submit", true);
             rig.Step();
             input.SetScriptedButton("Submit", false);

@@ -1,0 +1,58 @@
+using Corvale.Platform;
+
+namespace Corvale.Game;
+
+/// <summary>
+/// The picture panel that dialogues open for letters, posters, drawings and keys. "mainHallLetter" fills
+/// the screen, other letters, missing posters and drawings take the middle layout, anything else the small
+/// one. It only shows while a dialogue is open.
+/// </summary>
+public sealed class ShowImage : Component
+{
+    public static ShowImage? instance;
+
+    public GameObject? showImageContainer;
+    public Image? fullImage, subImage, smallImage;
+    public List<Sprite> sprites = new();
+
+    bool imageWanted;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    /// <summary>Shows the sprite named <paramref name="image"/> when <paramref name="show"/> and a dialogue is open, else hides the panel.</summary>
+    public void show(bool show, string image)
+    {
+        imageWanted = show;
+        var visible = imageWanted && (DialogueManager.instance?.dialogue ?? false);
+        showImageContainer?.SetActive(visible);
+        var sprite = sprites.Find(s => s.name == image);
+        if (sprite == null)
+        {
+            if (image != "")
+                Log.Write("No Image Found For '" + image + "'");
+            return;
+        }
+        var lower = image.ToLowerInvariant();
+        var full = image == "mainHallLetter";
+        var sub = !full && (lower.Contains("letter") || lower.Contains("missing") || lower.Contains("drawing"));
+        Log.Write("Showing Image '" + image + "'");
+        Set(fullImage, sprite, full);
+        Set(subImage, sprite, sub);
+        Set(smallImage, sprite, !full && !sub);
+    }
+
+    static void Set(Image? target, Sprite sprite, bool on)
+    {
+        if (target == null)
+            return;
+        target.enabled = on;
+        target.texture = sprite.texture;
+        target.sourceRect = sprite.rect;
+    }
+}

@@ -1,0 +1,30 @@
+using Corvale.Platform;
+
+namespace Corvale.Game;
+
+/// <summary>
+/// Skips a cutscene in two presses of "Submit" or the pointer: the first asks through the dialogue
+/// <see cref="Dialogues.Skip"/>, every later one confirms it and activates <see cref="skipObject"/>.
+/// </summary>
+public sealed class SkipCutscene : Component
+{
+    public GameObject? skipObject;
+
+    int skipCount;
+
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        if (!input.GetButtonDown("Submit") && !input.GetPointerDown())
+            return;
+        Log.Write("Skip");
+        if (skipCount == 0)
+        {
+            skipCount = 1;
+            GameDialogue.StartDialogue(Dialogues.Skip);
+            return;
+        }
+        GameDialogue.Continue(0);
+        skipObject?.SetActive(true);
+    }
+}
