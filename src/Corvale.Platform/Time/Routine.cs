@@ -78,6 +78,9 @@ public sealed class Routine
             var top = stack.Peek();
             if (!top.MoveNext())
             {
+                // The step may have stopped the routine (its owner destroyed) before ending.
+                if (!IsRunning)
+                    return false;
                 stack.Pop();
                 continue;
             }
