@@ -63,8 +63,13 @@ public static class PropertyTypes
         ("LibraryFloor", GameNames.LibraryFloor),
     ];
 
+    /// <summary>Read by the room loader on any object: a rectangle that is a trigger volume, not a solid box.</summary>
+    static readonly Member IsTrigger = new("isTrigger", "bool", null, "false");
+
     public static Member MemberOf(string cls, string name)
     {
+        if (name == IsTrigger.Name)
+            return IsTrigger;
         var c = Classes.FirstOrDefault(c => c.Class == cls);
         if (c.Class is null)
             throw new PlanException($"'{cls}' is not a declared object class");
