@@ -148,7 +148,10 @@ public sealed class ShadowController : Component
 
     ShaderMaterial Material(string shader) => new(shader, LightingShaders.Get(Engine, shader));
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Record();
+
+    /// <summary>Records this frame's commands (nothing before initialisation).</summary>
+    internal void Record()
     {
         if (!isEnabled || buffer == null)
             return;
