@@ -25,6 +25,9 @@ public sealed class ShadowController : Component
     public const string LightAreaName = "LightArea_RT";
     public const string WallTag = "Wall";
 
+    /// <summary>How far light reaches into a caster, in world units: the faces turned to a light are lit.</summary>
+    public const float SurfaceDepth = 0.75f;
+
     /// <summary>The controller most recently created.</summary>
     public static ShadowController? instance;
 
@@ -33,6 +36,13 @@ public sealed class ShadowController : Component
     public float alphaThreshold = 0.3f;
     public Color shadowColor = new(0, 0, 0, 1);
     public ShadowBlendMode blendMode = ShadowBlendMode.Additive;
+
+    /// <summary>
+    /// Renderers without lighting switches of their own (room tile layers, props) get switches that
+    /// receive shadows and cast none when the lists are rebuilt, so the whole world is shown through the
+    /// light map.
+    /// </summary>
+    public bool lightEveryRenderer;
 
     /// <summary>Every light found, on or off.</summary>
     public List<LightSource> lights = new();
@@ -65,6 +75,13 @@ public sealed class ShadowController : Component
     public string? qualityKeyword { get; private set; }
 
     readonly TemporaryTargets targets = new();
+    readonly List<LightPass> passes = new();
+    readonly Action<IGraphics> beginFrame, endFrame;
+    static readonly Action<IGraphics> closeStoppedFrame = CloseStoppedFrame;
+    Color recordedShadow;
+    bool recordedBilinear;
+    int recordedBlend;
+    float recordedMode;
     Camera? attachedTo;
     bool reportedNoCamera;
 
@@ -99,6 +116,12 @@ public sealed class ShadowController : Component
         return engine.FindObjectOfType<ShadowController>(includeInactive: true);
     }
 
+    public ShadowController()
+    {
+        beginFrame = BeginFrame;
+        endFrame = EndFrame;
+    }
+
     /// <summary>Marks the lists stale; the next recorded frame rebuilds them first.</summary>
     public void ForceLoadLights() => updateLights = true;
 
@@ -125,7 +148,10 @@ public sealed class ShadowController : Component
 
     ShaderMaterial Material(string shader) => new(shader, LightingShaders.Get(Engine, shader));
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Record();
+
+    /// <summary>Records this frame's commands (nothing before initialisation).</summary>
+    internal void Record()
     {
         if (!isEnabled || buffer == null)
             return;
@@ -147,13 +173,8 @@ public sealed class ShadowController : Component
         }
         if (!complete)
         {
-            // What was recorded stays; the picture is bound again so the sprites still land on it.
-            buffer.Add(g =>
-            {
-                g.EndShader();
-                g.EndBlend();
-                g.EndRenderTarget();
-            });
+            // What was recorded stays.
+            buffer.Add(closeStoppedFrame);
             LoadLights();
         }
     }
@@ -182,6 +203,10 @@ public sealed class ShadowController : Component
         occluders.Clear();
         lights.Clear();
         walls.Clear();
+        if (lightEveryRenderer)
+            foreach (var r in Engine.FindObjectsOfType<Renderer>())
+                if (r.GetComponent<LightSettings2D>() == null)
+                    r.gameObject.AddComponent<LightSettings2D>().CastShadows = false;
         // Disabled components are left out: switching one off is what takes it out of the lighting.
         foreach (var s in Engine.FindObjectsOfType<LightSettings2D>())
             if (s.CastShadows && s.enabled)
@@ -198,64 +223,51 @@ public sealed class ShadowController : Component
     /// <summary>Records one frame; false when a light or caster has been destroyed since the lists were built.</summary>
     bool RecordFrame(CommandBuffer b)
     {
-        var n = MapSize;
-        var bilinear = textureFilterMode != FilterMode.Point;
-        var shadow = shadowColor;
-        b.Add(g =>
-        {
-            var map = targets.Get(g, LightmapName, IGraphics.ReferenceWidth, IGraphics.ReferenceHeight, bilinear);
-            if (map.IsValid)
-            {
-                g.BeginRenderTarget(map);
-                g.Clear(shadow);
-            }
-        });
+        recordedShadow = shadowColor;
+        recordedBilinear = textureFilterMode != FilterMode.Point;
+        b.Add(beginFrame);
         var camera = attachedTo;
+        var drawn = 0;
         foreach (var light in lights)
         {
             if (!light.IsAlive)
                 return false;
             if (!light.on || camera == null)
                 continue;
-            if (!RecordLight(b, light, n, bilinear, camera))
+            if (drawn == passes.Count)
+                passes.Add(new LightPass(targets));
+            if (!RecordLight(b, passes[drawn++], light, camera))
                 return false;
         }
-        var blend = LightingShaders.Get(Engine, LightingShaders.Blend);
-        var mode = (float)blendMode;
-        b.Add(g =>
-        {
-            g.EndRenderTarget();
-            if (targets[LightmapName] is { IsValid: true } map)
-                g.SetShaderTexture(blend, LightmapName, map);
-            g.SetShaderFloat(blend, "_BlendMode", mode);
-        });
+        recordedBlend = LightingShaders.Get(Engine, LightingShaders.Blend);
+        recordedMode = (float)blendMode;
+        b.Add(endFrame);
         return true;
     }
 
-    bool RecordLight(CommandBuffer b, LightSource light, int n, bool bilinear, Camera camera)
+    bool RecordLight(CommandBuffer b, LightPass pass, LightSource light, Camera camera)
     {
-        var occ = occlusion!.shader;
-        var lookup = lookupMat!.shader;
-        var area = lightMat!.shader;
-        var accumulate = lightAccumulation!.shader;
-
-        b.Add(g =>
-        {
-            var map = targets.Get(g, OcclusionName, n, n, bilinear);
-            g.BeginRenderTarget(map);
-            g.Clear(Color.Clear);
-        });
         light.RecalculateMatrices();
-        var alpha = alphaThreshold;
-        var view = light.mvp;
-        var projection = light.orthoProj;
-        b.Add(g =>
-        {
-            g.SetShaderFloat(occ, "_Alpha", alpha);
-            g.SetShaderMatrix(occ, "LIGHT_MVP", view);
-            g.SetShaderMatrix(occ, "LIGHT_PROJ", projection);
-            g.BeginShader(occ);
-        });
+        pass.size = MapSize;
+        pass.bilinear = recordedBilinear;
+        pass.ready = shadersReady;
+        pass.occlusionShader = occlusion!.shader;
+        pass.lookupShader = lookupMat!.shader;
+        pass.areaShader = lightMat!.shader;
+        pass.accumulationShader = lightAccumulation!.shader;
+        pass.alpha = alphaThreshold;
+        pass.view = light.mvp;
+        pass.projection = light.orthoProj;
+        pass.range = light.angle / 360f;
+        pass.intensity = light.intensity;
+        pass.blur = light.blurAmount;
+        pass.inset = light.size > 0 ? SurfaceDepth * 2 / light.size : 0;
+        pass.placement = light.lightMvp;
+        pass.color = LightSource.ToVector(light.lightColor);
+        pass.camera = camera;
+        pass.casters.Clear();
+        pass.walls.Clear();
+        b.Add(pass.occlusion);
         foreach (var caster in occluders)
         {
             if (!caster.IsAlive)
@@ -265,94 +277,58 @@ public sealed class ShadowController : Component
                 continue;
             if (!renderer.IsAlive)
                 return false;
-            if (renderer is SpriteRenderer sr)
-                RecordCaster(b, occ, sr);
-            else
-            {
-                // Only sprites can be drawn from here; other renderers pass their colour and draw nothing.
-                var tint = LightSource.ToVector(renderer.material?.color ?? Color.White);
-                b.Add(g => g.SetShaderVector(occ, "_SpriteColor", tint));
-            }
+            // Only sprites can be drawn from here; other renderers pass their colour and draw nothing.
+            pass.casters.Add(renderer is SpriteRenderer sr
+                ? Caster(sr)
+                : new CasterDraw(LightSource.ToVector(renderer.material?.color ?? Color.White), null, default, default, default, 0));
         }
-        var boxes = new Rect[walls.Count];
-        for (var i = 0; i < walls.Count; i++)
+        foreach (var wall in walls)
         {
-            if (!walls[i].IsAlive)
+            if (!wall.IsAlive)
                 return false;
-            var r = walls[i].bounds;
+            var r = wall.bounds;
             // Occlusion draws take world units with y negated, so triangles keep the winding raylib culls by.
-            boxes[i] = new Rect(r.x, -r.yMax, r.width, r.height);
+            pass.walls.Add(new Rect(r.x, -r.yMax, r.width, r.height));
         }
-        b.Add(g =>
-        {
-            g.SetShaderVector(occ, "_SpriteColor", Vector4.One);
-            foreach (var box in boxes)
-                g.DrawRectangle(box, Color.White);
-            g.EndShader();
-        });
-
-        var range = light.angle / 360f;
-        var resolution = new Vector4(n, n, 0, 0);
-        b.Add(g =>
-        {
-            var source = targets[OcclusionName]!;
-            g.BeginRenderTarget(targets.Get(g, LookupName, n, 1, bilinear));
-            g.SetShaderVector(lookup, "_Resolution", resolution);
-            g.SetShaderFloat(lookup, "_SampleRange", range);
-            g.SetShaderTexture(lookup, "_OccTex", source);
-            Copy(g, lookup, source, n, 1);
-            targets.Release(OcclusionName);
-        });
-
-        var intensity = light.intensity;
-        var blur = light.blurAmount;
-        b.Add(g =>
-        {
-            var source = targets[LookupName]!;
-            g.BeginRenderTarget(targets.Get(g, LightAreaName, n, n, bilinear));
-            g.SetShaderVector(area, "_Resolution", resolution);
-            g.SetShaderFloat(area, "_SampleRange", range);
-            g.SetShaderFloat(area, "_Intensity", intensity);
-            g.SetShaderFloat(area, "_Blurring", blur);
-            Copy(g, area, source, n, n);
-            targets.Release(LookupName);
-        });
-
-        var placement = light.lightMvp;
-        var color = LightSource.ToVector(light.lightColor);
-        var ready = shadersReady;
-        b.Add(g =>
-        {
-            var source = targets[LightAreaName]!;
-            if (!ready)
-            {
-                targets.Release(LightAreaName);
-                return;
-            }
-            if (targets[LightmapName] is { IsValid: true } map)
-                g.BeginRenderTarget(map);
-            g.SetShaderTexture(accumulate, LightAreaName, source);
-            g.SetShaderVector(accumulate, "LightColor", color);
-            g.BeginBlend(IGraphics.BlendMode.Additive);
-            g.BeginShader(accumulate);
-            DrawQuad(g, source, placement, camera, n);
-            g.EndShader();
-            g.EndBlend();
-            targets.Release(LightAreaName);
-        });
+        b.Add(pass.lookup);
+        b.Add(pass.area);
+        b.Add(pass.accumulation);
         return true;
     }
 
+    void BeginFrame(IGraphics g)
+    {
+        var map = targets.Get(g, LightmapName, IGraphics.ReferenceWidth, IGraphics.ReferenceHeight, recordedBilinear);
+        if (map.IsValid)
+        {
+            g.BeginRenderTarget(map);
+            g.Clear(recordedShadow);
+        }
+    }
+
+    void EndFrame(IGraphics g)
+    {
+        g.EndRenderTarget();
+        if (targets[LightmapName] is { IsValid: true } map)
+            g.SetShaderTexture(recordedBlend, LightmapName, map);
+        g.SetShaderFloat(recordedBlend, "_BlendMode", recordedMode);
+    }
+
+    /// <summary>Closes a frame whose recording stopped: the picture is bound again so the sprites still land on it.</summary>
+    static void CloseStoppedFrame(IGraphics g)
+    {
+        g.EndShader();
+        g.EndBlend();
+        g.EndRenderTarget();
+    }
+
     /// <summary>The caster's sprite in world units (y negated), placed and turned as its renderer draws it.</summary>
-    static void RecordCaster(CommandBuffer b, int occ, SpriteRenderer sr)
+    static CasterDraw Caster(SpriteRenderer sr)
     {
         var s = sr.sprite;
         var tint = LightSource.ToVector(sr.color);
         if (s == null || !s.texture.IsValid)
-        {
-            b.Add(g => g.SetShaderVector(occ, "_SpriteColor", tint));
-            return;
-        }
+            return new CasterDraw(tint, null, default, default, default, 0);
         var t = sr.transform;
         var scale = t.lossyScale;
         var w = s.rect.width / s.pixelsPerUnit * MathF.Abs(scale.X);
@@ -367,36 +343,6 @@ public sealed class ShadowController : Component
         if (mirrorY)
             src = src with { height = -src.height };
         var p = t.position;
-        var dest = new Rect(p.X, -p.Y, w, h);
-        var origin = new Vector2(px * w, py * h);
-        var rotation = -t.rotation;
-        var texture = s.texture;
-        b.Add(g =>
-        {
-            g.SetShaderVector(occ, "_SpriteColor", tint);
-            g.DrawTexture(texture, src, dest, origin, rotation, Color.White);
-        });
-    }
-
-    /// <summary>A full-target copy of <paramref name="source"/> through <paramref name="shader"/>, overwriting the target.</summary>
-    static void Copy(IGraphics g, int shader, Texture source, int width, int height)
-    {
-        g.BeginBlend(IGraphics.BlendMode.Replace);
-        g.BeginShader(shader);
-        g.DrawTexture(source, new Rect(0, 0, source.Width, source.Height), new Rect(0, 0, width, height), Vector2.Zero, 0, Color.White);
-        g.EndShader();
-        g.EndBlend();
-    }
-
-    /// <summary>
-    /// The light's square on the picture: the unit quad placed by <paramref name="placement"/>, through
-    /// the camera. Target rows run bottom-up, so the source height is negated to keep the light's up.
-    /// </summary>
-    static void DrawQuad(IGraphics g, Texture area, Matrix4x4 placement, Camera camera, int n)
-    {
-        var centre = camera.WorldToScreen(new Vector3(placement.M41, placement.M42, placement.M43));
-        var side = new Vector2(placement.M11, placement.M12).Length() * camera.pixelsPerUnit;
-        var degrees = MathF.Atan2(placement.M12, placement.M11) * 180f / MathF.PI;
-        g.DrawTexture(area, new Rect(0, 0, n, -n), new Rect(centre.X, centre.Y, side, side), new Vector2(side / 2, side / 2), -degrees, Color.White);
+        return new CasterDraw(tint, s.texture, src, new Rect(p.X, -p.Y, w, h), new Vector2(px * w, py * h), -t.rotation);
     }
 }

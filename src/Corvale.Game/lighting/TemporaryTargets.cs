@@ -24,7 +24,9 @@ public sealed class TemporaryTargets
                 return current;
             Release(name);
         }
-        var i = free.FindIndex(t => Fits(t, width, height, bilinear));
+        var i = free.Count - 1;
+        while (i >= 0 && !Fits(free[i], width, height, bilinear))
+            i--;
         Texture target;
         if (i >= 0)
         {

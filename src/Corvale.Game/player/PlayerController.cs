@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Corvale.Game.Lighting;
 using Corvale.Platform;
 
 namespace Corvale.Game;
@@ -33,17 +34,14 @@ public sealed class PlayerController : Component
     public bool isSurvivor, isDawn;
     public float actionCoolDown;
 
-    /// <summary>The candle's 2D light intensity this frame; the lighting reads it.</summary>
-    public float candleIntensity;
+    /// <summary>The player's lighting switches; the player's own when the scene sets none.</summary>
+    public LightSettings2D? survivorLighting;
 
-    /// <summary>The candle's engine light intensity (the 2D light's + 0.05, or 0 when out).</summary>
-    public float matchLightIntensity;
+    /// <summary>The candle's engine light; in the Survivor scenario it turns with the facing.</summary>
+    public PointLight? matchLight;
 
-    /// <summary>Survivor: the candle light's angle in degrees, turned with the input.</summary>
-    public float matchLightAngle;
-
-    /// <summary>Survivor: whether the player's sprite receives shadows (not when facing back).</summary>
-    public bool receiveShadows = true;
+    /// <summary>The candle's 2D light: its intensity follows the candle's life and flickers.</summary>
+    public LightSource? matchLightSource;
 
     public float matchLeft = 1;
     public bool InfiniteCandle;
@@ -66,7 +64,11 @@ public sealed class PlayerController : Component
         rbd ??= GetComponent<Rigidbody2D>();
         animator ??= GetComponent<Animator>();
         lM = new Vector3(1, 0, 0);
+        survivorLighting ??= GetComponent<LightSettings2D>();
     }
+
+    /// <summary>Replaces the lighting switches turned by facing.</summary>
+    public void overWriteRenderer(LightSettings2D lightSettings2D) => survivorLighting = lightSettings2D;
 
     protected override void OnDestroy()
     {
@@ -105,13 +107,18 @@ public sealed class PlayerController : Component
         if (matchLeft > 0)
         {
             var flicker = 0.925f + (float)Engine.Random.NextDouble() * 0.15f;
-            candleIntensity = Math.Clamp(matchLeft, 0, 1) * flicker;
-            matchLightIntensity = candleIntensity + 0.05f;
+            var intensity = Math.Clamp(matchLeft, 0, 1) * flicker;
+            if (matchLightSource != null)
+                matchLightSource.intensity = intensity;
+            if (matchLight != null)
+                matchLight.intensity = intensity + 0.05f;
         }
         else
         {
-            candleIntensity = 0;
-            matchLightIntensity = 0;
+            if (matchLightSource != null)
+                matchLightSource.intensity = 0;
+            if (matchLight != null)
+                matchLight.intensity = 0;
             if (!(DialogueManager.instance?.dialogue ?? false) && !dead && !relightMatch)
             {
                 if (GameDialogue.GetFloat(0) > 0 && !badEnding)
@@ -171,7 +178,7 @@ public sealed class PlayerController : Component
     {
         var v = new Vector3(inX, inY, 0);
         if (isSurvivor && (MathF.Abs(inX) > 1e-6f || MathF.Abs(inY) > 1e-6f))
-            matchLightAngle = MathF.Atan2(inY, inX) * 180 / MathF.PI;
+            TurnMatchLight(MathF.Atan2(inY, inX) * 180 / MathF.PI);
         var moving = v.Length() > 0.05f;
         animator?.SetBool("Walking", moving);
         if (moving)
@@ -211,8 +218,14 @@ public sealed class PlayerController : Component
         animator?.SetTrigger(trigger);
         if (GetComponent<SpriteRenderer>() is { } sprite)
             sprite.color = Color.White;
-        if (isSurvivor)
-            receiveShadows = facing != 3;
+        if (isSurvivor && survivorLighting != null)
+            survivorLighting.RecieveShadows = facing != 3;
+    }
+
+    void TurnMatchLight(float degrees)
+    {
+        if (matchLight != null)
+            matchLight.transform.rotation = degrees;
     }
 
     /// <summary>Requests a facing, applied at the next physics step.</summary>
@@ -235,7 +248,7 @@ public sealed class PlayerController : Component
             animator?.SetTrigger(trigger);
             animator?.SetBool("Walking", true);
             if (isSurvivor)
-                matchLightAngle = angle;
+                TurnMatchLight(angle);
         }
         wantedDirection = Direction.Null;
     }

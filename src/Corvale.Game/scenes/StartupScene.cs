@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvale.Game.Lighting;
 using Corvale.Platform;
 
 namespace Corvale.Game;
@@ -12,6 +13,13 @@ public static class StartupScene
     /// <summary>Body settings that make a walk of about 2.75 units per second (force 4655 N, see docs/gameplay.md).</summary>
     public const float PlayerMass = 135, PlayerDrag = 10, PlayerRadius = 0.3f;
 
+    /// <summary>The candle's warm light: a circle of about four units around the player.</summary>
+    public const int CandleSize = 9;
+    public static readonly Color CandleColor = new(1f, 0.7f, 0.38f, 1f);
+
+    /// <summary>What the mansion shows where no light falls: nearly black, a little blue.</summary>
+    public static readonly Color NightColor = new(0.035f, 0.035f, 0.06f, 1f);
+
     public static void Build(Scene scene, bool isSurvivor, bool isDawn)
     {
         var engine = scene.Engine;
@@ -20,6 +28,14 @@ public static class StartupScene
         var hud = BuildHud(scene);
 
         var player = BuildPlayer(scene, root.transform, isSurvivor, isDawn);
+        var shadows = scene.CreateObject("ShadowController", root.transform).AddComponent<ShadowController>();
+        shadows.shadowColor = NightColor;
+        shadows.lightEveryRenderer = true;
+        shadows.renderingCamera = player.GetComponentInChildren<Camera>();
+        var postProcess = scene.CreateObject("PostProcessVolume", root.transform).AddComponent<PostProcessVolume>();
+        postProcess.camera = shadows.renderingCamera;
+        // Film grain is off when a play-through starts.
+        postProcess.grain.active = false;
 
         var soundObject = scene.CreateObject("SoundManager", root.transform);
         soundObject.AddComponent<AudioSource>().playOnAwake = false;
@@ -57,6 +73,7 @@ public static class StartupScene
         manager.PauseMenu = hud.transform.Find("PauseMenu")!.gameObject;
         manager.controllerDisconnected = manager.PauseMenu.transform.Find("ControllerDisconnected")!.gameObject;
         manager.CorvaleManPrefab = KillerPlaceholder;
+        manager.shadowHandler = shadows;
     }
 
     static GameObject BuildPlayer(Scene scene, Transform parent, bool isSurvivor, bool isDawn)
@@ -74,6 +91,8 @@ public static class StartupScene
         feet.radius = PlayerRadius;
         feet.offset = new Vector2(0, PlayerRadius);
         player.AddComponent<AudioSource>().playOnAwake = false;
+        // The player's sprite is shown through the light map but casts no shadow of its own.
+        player.AddComponent<LightSettings2D>().CastShadows = false;
         var controller = player.AddComponent<PlayerController>();
         controller.isSurvivor = isSurvivor;
         controller.isDawn = isDawn;
@@ -87,6 +106,11 @@ public static class StartupScene
 
         var candle = scene.CreateObject("Candle", player.transform);
         candle.transform.localPosition = new Vector3(0.3f, 0.8f, 0);
+        var candleLight = candle.AddComponent<LightSource>();
+        candleLight.size = CandleSize;
+        candleLight.lightColor = CandleColor;
+        controller.matchLightSource = candleLight;
+        controller.matchLight = candle.AddComponent<PointLight>();
 
         var steps = scene.CreateObject("Footsteps", player.transform, active: false);
         var stepSource = steps.AddComponent<AudioSource>();

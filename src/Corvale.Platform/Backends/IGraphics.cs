@@ -85,6 +85,12 @@ public interface IGraphics
     /// <summary>Binds a texture to a sampler of the shader; it stays bound until set again.</summary>
     void SetShaderTexture(int shader, string name, Texture texture) { }
 
+    /// <summary>
+    /// Draws the picture made so far once more over the whole frame through <paramref name="shader"/>
+    /// (its <c>texture0</c> is the picture), replacing it: a full-screen effect. Later drawing lands on top.
+    /// </summary>
+    void RedrawPicture(int shader) { }
+
     void BeginBlend(BlendMode mode) { }
     void EndBlend() { }
 

@@ -12,6 +12,7 @@ public sealed class Camera : Component
     public const float DefaultOrthographicSize = 5.625f;
 
     readonly List<CommandBuffer> commandBuffers = new();
+    readonly List<CommandBuffer> afterEverything = new();
 
     /// <summary>Half the view's height in world units.</summary>
     public float orthographicSize = DefaultOrthographicSize;
@@ -46,16 +47,30 @@ public sealed class Camera : Component
 
     public IReadOnlyList<CommandBuffer> CommandBuffers => commandBuffers;
 
+    /// <summary>The buffers run after the sprites, before the user interface: screen effects.</summary>
+    public IReadOnlyList<CommandBuffer> CommandBuffersAfterEverything => afterEverything;
+
     /// <summary>Runs <paramref name="buffer"/> every frame after opaque geometry, before the sprites.</summary>
-    public void AddCommandBuffer(CommandBuffer buffer)
+    public void AddCommandBuffer(CommandBuffer buffer) => AddCommandBuffer(CameraEvent.AfterForwardOpaque, buffer);
+
+    public void AddCommandBuffer(CameraEvent when, CommandBuffer buffer)
     {
-        if (!commandBuffers.Contains(buffer))
-            commandBuffers.Add(buffer);
+        var list = when == CameraEvent.AfterEverything ? afterEverything : commandBuffers;
+        if (!list.Contains(buffer))
+            list.Add(buffer);
     }
 
-    public void RemoveCommandBuffer(CommandBuffer buffer) => commandBuffers.Remove(buffer);
+    public void RemoveCommandBuffer(CommandBuffer buffer)
+    {
+        commandBuffers.Remove(buffer);
+        afterEverything.Remove(buffer);
+    }
 
-    public void RemoveAllCommandBuffers() => commandBuffers.Clear();
+    public void RemoveAllCommandBuffers()
+    {
+        commandBuffers.Clear();
+        afterEverything.Clear();
+    }
 
     /// <summary>A world point as a point of the reference picture (pixels, y down).</summary>
     public Vector2 WorldToScreen(Vector3 world)

@@ -3,7 +3,7 @@ namespace Corvale.Platform;
 /// <summary>
 /// The draw phase of a frame, through the main camera: clear to its background colour; the opaque pass
 /// (empty: in 2D every renderer is sorted and blended); the camera's command buffers; every visible renderer
-/// in sorting order; the user interface. No allocation per frame once the lists have grown.
+/// in sorting order; the camera's screen-effect buffers; the user interface. No allocation per frame once the lists have grown.
 /// </summary>
 internal static class RenderPipeline
 {
@@ -22,6 +22,9 @@ internal static class RenderPipeline
             for (var i = 0; i < buffers.Count; i++)
                 buffers[i].Execute(g);
             DrawRenderers(g, camera, world!);
+            var effects = camera.CommandBuffersAfterEverything;
+            for (var i = 0; i < effects.Count; i++)
+                effects[i].Execute(g);
         }
         engine.UI.Draw(engine.Graphics);
         g.EndFrame();

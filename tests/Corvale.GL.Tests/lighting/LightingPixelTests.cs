@@ -144,4 +144,95 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         Assert.True(At(-2, 0).r > 60, $"turned {At(-2, 0)}");
         Assert.Equal(dark, At(0, 2));
     }
+
+    [Fact]
+    public void A_quarter_cone_lights_one_quarter_of_the_circle_around_its_up_axis()
+    {
+        var (engine, camera, controller) = Scene();
+        Light(engine, Vector3.Zero, on: true).angle = 90;
+        engine.Step(1 / 60.0);
+
+        var px = FramePixels.Of(gl.Graphics);
+        var dark = FramePixels.Rgb(Shadow);
+        var lit = 0;
+        const int samples = 360;
+        for (var i = 0; i < samples; i++)
+        {
+            // Degrees counter-clockwise from up; a ring half way to the edge of the light's circle.
+            var degrees = i * 360f / samples;
+            var a = (90 + degrees) * MathF.PI / 180;
+            var s = camera.WorldToScreen(new Vector2(MathF.Cos(a), MathF.Sin(a)) * 2.5f);
+            var isLit = px[(int)s.X, (int)s.Y] != dark;
+            var offAxis = MathF.Min(degrees, 360 - degrees);
+            // The blur softens a few degrees at either edge.
+            if (offAxis < 40)
+                Assert.True(isLit, $"{degrees} degrees from up is dark");
+            if (offAxis > 50)
+                Assert.False(isLit, $"{degrees} degrees from up is lit");
+            if (isLit)
+                lit++;
+        }
+        Assert.InRange(lit / (float)samples, 0.22f, 0.28f);
+    }
+
+    [Fact]
+    public void Multiplicative_multiplies_by_the_light_and_additive_adds_a_glow_of_it()
+    {
+        (byte r, byte g, byte b) Grey(ShadowBlendMode mode, Vector2 at, out (byte r, byte g, byte b) light)
+        {
+            var (engine, camera, controller) = Scene();
+            controller.blendMode = mode;
+            Light(engine, Vector3.Zero, on: true);
+            var grey = engine.CreateObject("grey");
+            grey.transform.localScale = new Vector3(20, 12, 1);
+            grey.AddComponent<SpriteRenderer>().sprite = Solid(engine, "grey", new Color(0.5f, 0.5f, 0.5f));
+            grey.AddComponent<LightSettings2D>().CastShadows = false;
+            engine.Step(1 / 60.0);
+            engine.Step(1 / 60.0);
+            var s = camera.WorldToScreen(at);
+            var map = gl.Graphics.ReadRenderTarget(controller.lightmapTarget!)!;
+            // Light map rows run bottom-up.
+            var i = (((IGraphics.ReferenceHeight - 1 - (int)s.Y) * IGraphics.ReferenceWidth) + (int)s.X) * 4;
+            light = (map[i], map[i + 1], map[i + 2]);
+            return FramePixels.Of(gl.Graphics)[(int)s.X, (int)s.Y];
+        }
+
+        foreach (var at in new[] { new Vector2(0.8f, 0.4f), new Vector2(0, 5.4f) })
+        {
+            var times = Grey(ShadowBlendMode.Multiplicative, at, out var light);
+            var plus = Grey(ShadowBlendMode.Additive, at, out _);
+            // 0.5 was written as 127.
+            static int Expect(byte l, float factor) => Math.Min(255, (int)MathF.Round(127 / 255f * l + factor * l));
+            Assert.InRange(times.r, Expect(light.r, 0) - 2, Expect(light.r, 0) + 2);
+            Assert.InRange(times.b, Expect(light.b, 0) - 2, Expect(light.b, 0) + 2);
+            Assert.InRange(plus.r, Expect(light.r, 0.25f) - 2, Expect(light.r, 0.25f) + 2);
+            Assert.InRange(plus.b, Expect(light.b, 0.25f) - 2, Expect(light.b, 0.25f) + 2);
+        }
+    }
+
+    [Fact]
+    public void While_the_controller_is_disabled_the_last_light_map_stays()
+    {
+        var (engine, camera, controller) = Scene();
+        var light = Light(engine, Vector3.Zero, on: true);
+        engine.Step(1 / 60.0);
+        var before = FramePixels.Of(gl.Graphics);
+        var atLight = camera.WorldToScreen(new Vector2(0.5f, 0.3f));
+        var far = camera.WorldToScreen(new Vector2(-7, 0.3f));
+        Assert.NotEqual(FramePixels.Rgb(Shadow), before[(int)atLight.X, (int)atLight.Y]);
+
+        // Paused: the light moves and goes off, the picture keeps the last recorded light.
+        controller.enabled = false;
+        light.transform.position = new Vector3(-7, 0, 0);
+        engine.Step(1 / 60.0);
+        light.on = false;
+        engine.Step(1 / 60.0);
+        var paused = FramePixels.Of(gl.Graphics);
+        Assert.Equal(before[(int)atLight.X, (int)atLight.Y], paused[(int)atLight.X, (int)atLight.Y]);
+        Assert.Equal(FramePixels.Rgb(Shadow), paused[(int)far.X, (int)far.Y]);
+
+        controller.enabled = true;
+        engine.Step(1 / 60.0);
+        Assert.Equal(FramePixels.Rgb(Shadow), FramePixels.Of(gl.Graphics)[(int)atLight.X, (int)atLight.Y]);
+    }
 }

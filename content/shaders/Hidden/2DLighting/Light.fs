@@ -1,12 +1,14 @@
 #version 330
 // The light's brightness over its square: a falloff to zero at the inner circle, dark behind the
 // occluders the lookup reports and outside the cone; shadow edges averaged over neighbouring
-// directions, wider for more _Blurring and further out.
+// directions, wider for more _Blurring and further out. Light reaches _Inset (a fraction of the radius)
+// into an occluder, so the faces of walls and furniture turned to the light are lit.
 uniform sampler2D texture0;
 uniform vec4 _Resolution;
 uniform float _SampleRange;
 uniform float _Intensity;
 uniform float _Blurring;
+uniform float _Inset;
 out vec4 finalColor;
 
 const float PI = 3.14159265;
@@ -29,7 +31,7 @@ void main()
     float spread = max(_Blurring, 0.0) * r / _Resolution.x;
     float lit = 0.0;
     for (int k = -2; k <= 2; k++)
-        lit += step(r, lookup(t + float(k) * spread));
+        lit += step(r, lookup(t + float(k) * spread) + _Inset);
     lit /= 5.0;
 
     float falloff = clamp(1.0 - r, 0.0, 1.0);

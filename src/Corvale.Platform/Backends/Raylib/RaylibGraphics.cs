@@ -346,6 +346,23 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         return loc >= 0;
     }
 
+    /// <summary>The picture is copied into the other frame target, which then becomes the picture.</summary>
+    public void RedrawPicture(int shader)
+    {
+        if (!inFrame || !shaders.TryGetValue(shader, out var s))
+            return;
+        var source = targets[drawing];
+        drawing ^= 1;
+        Raylib.BeginTextureMode(targets[drawing]);
+        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.BeginShaderMode(s);
+        const int w = IGraphics.ReferenceWidth, h = IGraphics.ReferenceHeight;
+        Raylib.DrawTexturePro(source.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, RlColor.White);
+        Raylib.EndShaderMode();
+        Raylib.EndBlendMode();
+    }
+
     public void BeginBlend(IGraphics.BlendMode mode)
     {
         switch (mode)

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Corvale.Game.Lighting;
+using Corvale.Platform;
+
+namespace Corvale.Bench;
+
+/// <summary>
+/// Frame times of a lit room in the real window: a floor through the light map, 64 shadow casters
+/// (56 wall boxes and 8 sprites) and 1, 4, 8 or 16 lights, at 1280x720. Reports the median and 95th
+/// percentile of whole frames and the CPU time of recording the light buffer alone.
+/// Run with <c>dotnet run -c Release --project bench/Corvale.Bench -- lighting</c> (under Xvfb on a
+/// machine without a display).
+/// </summary>
+public static class LightingBenchmark
+{
+    const int Casters = 64, SpriteCasters = 8, Warmup = 60, Frames = 300, Recordings = 2000;
+
+    public static void Run()
+    {
+        using var backend = RaylibBackend.Create(vsync: false, hidden: false);
+        var content = ContentRoot();
+        var white = WriteWhitePng();
+        Console.WriteLine($"Lit room, 1280x720, {Casters} casters; frame times in ms over {Frames} frames");
+        Console.WriteLine("lights  median  p95     recording (CPU, median)");
+        foreach (var lights in new[] { 1, 4, 8, 16 })
+        {
+            var engine = new Engine(backend, dataFolder: Path.Combine(Path.GetTempPath(), "corvale-bench"));
+            engine.Assets.Root = content;
+            var controller = Build(engine, white, lights);
+            for (var i = 0; i < Warmup; i++)
+                engine.Step(1 / 60.0);
+            var frames = new double[Frames];
+            var watch = new Stopwatch();
+            for (var i = 0; i < Frames; i++)
+            {
+                watch.Restart();
+                engine.Step(1 / 60.0);
+                frames[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            var recordings = new double[Recordings];
+            for (var i = 0; i < Recordings; i++)
+            {
+                watch.Restart();
+                controller.Record();
+                recordings[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            Console.WriteLine($"{lights,6}  {Percentile(frames, 0.5),6:0.00}  {Percentile(frames, 0.95),6:0.00}  {Percentile(recordings, 0.5),8:0.000}");
+        }
+    }
+
+    static ShadowController Build(Engine engine, string white, int lights)
+    {
+        var cam = engine.CreateObject("Main Camera");
+        cam.tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>();
+        var controller = engine.CreateObject("Shadows").AddComponent<ShadowController>();
+        var sprite = new Sprite("white", engine.Graphics.LoadTexture(white), new Rect(0, 0, 16, 16), new Vector2(0.5f, 0.5f));
+        var floor = engine.CreateObject("floor");
+        floor.transform.localScale = new Vector3(21, 12, 1);
+        var fsr = floor.AddComponent<SpriteRenderer>();
+        fsr.sprite = sprite;
+        fsr.sortingLayer = -1;
+        floor.AddComponent<LightSettings2D>().CastShadows = false;
+        // Casters on an 8 x 8 grid over the view, the first few as sprites.
+        for (var i = 0; i < Casters; i++)
+        {
+            var obj = engine.CreateObject("caster " + i);
+            obj.transform.position = new Vector3(-8.75f + i % 8 * 2.5f, -4.4f + i / 8 * 1.25f, 0);
+            if (i < SpriteCasters)
+            {
+                obj.transform.localScale = new Vector3(0.6f, 0.4f, 1);
+                obj.AddComponent<SpriteRenderer>().sprite = sprite;
+                obj.AddComponent<LightSettings2D>();
+            }
+            else
+            {
+                obj.tag = ShadowController.WallTag;
+                obj.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 0.4f);
+            }
+        }
+        for (var i = 0; i < lights; i++)
+        {
+            var obj = engine.CreateObject("light " + i);
+            obj.transform.position = new Vector3(-7.5f + i % 4 * 5f, -3.4f + i / 4 * 2.25f, 0);
+            var light = obj.AddComponent<LightSource>();
+            light.size = 7;
+            light.lightColor = new Color(1, 0.75f, 0.45f);
+        }
+        return controller;
+    }
+
+    static double Percentile(double[] values, double p)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted[(int)Math.Min(sorted.Length - 1, Math.Round(p * (sorted.Length - 1)))];
+    }
+
+    static string WriteWhitePng()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "corvale-bench-white.png");
+        var image = Raylib_cs.Raylib.GenImageColor(16, 16, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.ExportImage(image, path);
+        Raylib_cs.Raylib.UnloadImage(image);
+        return path;
+    }
+
+    static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "shaders")))
+                return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("content/shaders not found above the benchmark binaries");
+    }
+}
