@@ -52,10 +52,23 @@ public static class GameScenes
 
     static void BuildIntro(Scene scene)
     {
-        var screen = Title(scene, "THE HOUSE ON THE HILL");
+        var screen = Title(scene, "");
+        var page = scene.CreateObject("Page", screen.transform);
+        var rect = page.AddComponent<UIRect>();
+        rect.position = new Vector2(190, 260);
+        rect.size = new Vector2(900, 200);
+        var text = page.AddComponent<Text>();
+        text.fontSize = 32;
+        text.alignment = TextAnchor.MiddleCenter;
+        text.color = new Color(0.85f, 0.8f, 0.72f);
         var next = scene.CreateObject("Into The Mansion", screen.transform, active: false);
         next.AddComponent<ChangeScene>();
-        screen.AddComponent<IntroCutscene>().next = next;
+        var skip = screen.AddComponent<SkipCutscene>();
+        skip.skipObject = next;
+        var intro = screen.AddComponent<IntroCutscene>();
+        intro.next = next;
+        intro.pageText = text;
+        intro.skip = skip;
     }
 
     static void Retry(Scene scene, string retryScene)

@@ -69,7 +69,7 @@ public class MansionWalkTests
     static PlayedGame StartWithEveryKey()
     {
         var game = new PlayedGame("Startup");
-        Assert.True(game.StepUntil(() => Arrived(game, "Mansion Hall"), 10), "the intro does not hand over to the hall");
+        Assert.True(game.StepUntil(() => Arrived(game, "Mansion Hall"), 40), "the intro does not hand over to the hall");
         PlayerController.instance!.InfiniteCandle = true;
         var state = Enumerable.Range(0, Enum.GetValues<Keys>().Length).Select(i => $"set keys[{i}] InInventory")
             .Concat(Enumerable.Range(0, Enum.GetValues<Doors>().Length).Select(i => $"set doors[{i}] Unlocked"));
