@@ -30,7 +30,7 @@ public static class GameSetup
         foreach (var file in Directory.EnumerateFiles(folder, "*.tmj").Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileNameWithoutExtension(file);
-            engine.Scenes.Catalogue.Add(name, () => new TiledRoomSource(engine, name));
+            engine.Scenes.Catalogue.Add(name, () => new TiledRoomSource(engine, name, RoomSurfaces.Build));
         }
     }
 }

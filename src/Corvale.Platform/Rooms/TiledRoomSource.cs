@@ -7,8 +7,9 @@ namespace Corvale.Platform;
 /// <summary>
 /// A room scene from its Tiled map: tile layers become tile renderers, solid tiles become static
 /// colliders, and each map object becomes a scene object whose components are named by its class.
+/// The game may add what only it knows after the build (<c>afterBuild</c>: the scene, the room's root, the map).
 /// </summary>
-public sealed class TiledRoomSource(Engine engine, string sceneName) : ISceneSource
+public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scene, GameObject, TiledMap>? afterBuild = null) : ISceneSource
 {
     /// <summary>Sorting layers of the map's tile layers; characters and props draw at 0.</summary>
     public const int FloorSortingLayer = -20;
@@ -45,6 +46,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName) : ISceneSou
             AddTileLayer(scene, root.transform, m, layer, tilesets);
         AddWallColliders(scene, root.transform, m);
         AddObjects(scene, root.transform, m, room.grid);
+        afterBuild?.Invoke(scene, root, m);
     }
 
     List<Tileset> LoadTilesets(TiledMap m)
@@ -92,48 +94,35 @@ public sealed class TiledRoomSource(Engine engine, string sceneName) : ISceneSou
         renderer.sortingOrder = m.Layers.ToList().IndexOf(layer);
     }
 
-    /// <summary>Solid cells merged into as few boxes as rows and runs allow.</summary>
+    /// <summary>Solid cells, merged into as few static boxes as rows and runs allow.</summary>
     static void AddWallColliders(Scene scene, Transform parent, TiledMap m)
     {
-        var solid = new bool[m.Width, m.Height];
-        foreach (var layer in m.TileLayers)
-            for (var row = 0; row < layer.Height && row < m.Height; row++)
-                for (var col = 0; col < layer.Width && col < m.Width; col++)
-                {
-                    var gid = layer.GetGid(col, row);
-                    if (gid != 0 && m.GetTile(gid)?.Solid == true)
-                        solid[col, row] = true;
-                }
         var walls = scene.CreateObject("Walls", parent);
-        var used = new bool[m.Width, m.Height];
-        for (var row = 0; row < m.Height; row++)
-            for (var col = 0; col < m.Width; col++)
-            {
-                if (!solid[col, row] || used[col, row])
-                    continue;
-                var w = 1;
-                while (col + w < m.Width && solid[col + w, row] && !used[col + w, row])
-                    w++;
-                var h = 1;
-                while (row + h < m.Height && RunIsFree(solid, used, col, row + h, w))
-                    h++;
-                for (var y = row; y < row + h; y++)
-                    for (var x = col; x < col + w; x++)
-                        used[x, y] = true;
-                var box = scene.CreateObject("Wall", walls.transform);
-                box.tag = WallTag;
-                var topLeft = m.ToWorld(col * m.TileWidth, row * m.TileHeight);
-                box.transform.localPosition = new Vector3(topLeft.X + w / 2f, topLeft.Y - h / 2f, 0);
-                box.AddComponent<BoxCollider2D>().size = new Vector2(w, h);
-            }
+        foreach (var (col, row, w, h, _) in CellRectangles.Merge(m.Width, m.Height, (c, r) => IsSolid(m, c, r), false))
+        {
+            var box = scene.CreateObject("Wall", walls.transform);
+            box.tag = WallTag;
+            box.transform.localPosition = new Vector3(CellsCenter(m, col, row, w, h), 0);
+            box.AddComponent<BoxCollider2D>().size = new Vector2(w, h);
+        }
     }
 
-    static bool RunIsFree(bool[,] solid, bool[,] used, int col, int row, int width)
+    static bool IsSolid(TiledMap m, int col, int row)
     {
-        for (var x = col; x < col + width; x++)
-            if (!solid[x, row] || used[x, row])
-                return false;
-        return true;
+        foreach (var layer in m.TileLayers)
+        {
+            var gid = layer.GetGid(col, row);
+            if (gid != 0 && m.GetTile(gid)?.Solid == true)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>The world centre of a block of cells given from the map's top-left.</summary>
+    public static Vector2 CellsCenter(TiledMap m, int col, int row, int width, int height)
+    {
+        var topLeft = m.ToWorld(col * m.TileWidth, row * m.TileHeight);
+        return new Vector2(topLeft.X + width / 2f, topLeft.Y - height / 2f);
     }
 
     void AddObjects(Scene scene, Transform parent, TiledMap m, WalkableGrid grid)

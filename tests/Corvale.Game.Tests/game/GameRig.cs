@@ -39,7 +39,7 @@ sealed class GameRig : IDisposable
         {
             var name = SceneNames.Of(room);
             if (realRooms)
-                catalogue.Add(name, () => new TiledRoomSource(Engine, name));
+                catalogue.Add(name, () => new TiledRoomSource(Engine, name, RoomSurfaces.Build));
             else
                 catalogue.AddBuilder(name, s => s.CreateObject(name));
         }
