@@ -10,7 +10,7 @@ namespace Corvale.Bench;
 /// (56 wall boxes and 8 sprites) and 1, 4, 8 or 16 lights, at 1280x720. Reports the median and 95th
 /// percentile of whole frames and the CPU time of recording the light buffer alone.
 /// Run with <c>dotnet run -c Release --project bench/Corvale.Bench -- lighting</c> (under Xvfb on a
-/// machine without a display).
+/// machine without a display); <c>CORVALE_BENCH_LIGHTS=0,8</c> picks other light counts.
 /// </summary>
 public static class LightingBenchmark
 {
@@ -23,7 +23,7 @@ public static class LightingBenchmark
         var white = WriteWhitePng();
         Console.WriteLine($"Lit room, 1280x720, {Casters} casters; frame times in ms over {Frames} frames");
         Console.WriteLine("lights  median  p95     recording (CPU, median)");
-        foreach (var lights in new[] { 1, 4, 8, 16 })
+        foreach (var lights in LightCounts())
         {
             var engine = new Engine(backend, dataFolder: Path.Combine(Path.GetTempPath(), "corvale-bench"));
             engine.Assets.Root = content;
@@ -88,6 +88,12 @@ public static class LightingBenchmark
             light.lightColor = new Color(1, 0.75f, 0.45f);
         }
         return controller;
+    }
+
+    static int[] LightCounts()
+    {
+        var list = Environment.GetEnvironmentVariable("CORVALE_BENCH_LIGHTS");
+        return string.IsNullOrWhiteSpace(list) ? [1, 4, 8, 16] : list.Split(',').Select(int.Parse).ToArray();
     }
 
     static double Percentile(double[] values, double p)

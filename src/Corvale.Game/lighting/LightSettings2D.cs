@@ -34,7 +34,7 @@ public sealed class LightSettings2D : Component
         if (rend == null)
             Log.Write($"{gameObject.name} has lighting switches but no renderer");
         standard = rend?.material;
-        lit = new ShaderMaterial(LightingShaders.Blend, LightingShaders.Get(Engine, LightingShaders.Blend));
+        lit = LightingShaders.Material(Engine, LightingShaders.Blend);
     }
 
     protected override void Update()

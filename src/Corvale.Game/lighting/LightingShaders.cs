@@ -18,6 +18,16 @@ public static class LightingShaders
     public const string Blend = "Hidden/2DLighting/Blend";
 
     static readonly ConditionalWeakTable<IGraphics, Dictionary<string, int>> loaded = new();
+    static readonly ConditionalWeakTable<IGraphics, Dictionary<string, ShaderMaterial>> materials = new();
+
+    /// <summary>One material of the shader per graphics device, shared so its renderers draw in one run.</summary>
+    public static ShaderMaterial Material(Engine engine, string name)
+    {
+        var byName = materials.GetOrCreateValue(engine.Graphics);
+        if (!byName.TryGetValue(name, out var material))
+            byName[name] = material = new ShaderMaterial(name, Get(engine, name));
+        return material;
+    }
 
     public static int Get(Engine engine, string name)
     {

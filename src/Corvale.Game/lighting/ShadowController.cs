@@ -25,6 +25,12 @@ public sealed class ShadowController : Component
     public const string LightAreaName = "LightArea_RT";
     public const string WallTag = "Wall";
 
+    /// <summary>
+    /// The light map has a texel for this many picture pixels each way; light is soft, so filtering
+    /// hides it, and each light's area is drawn over a quarter of the pixels.
+    /// </summary>
+    public const int LightmapDivisor = 2;
+
     /// <summary>How far light reaches into a caster, in world units: the faces turned to a light are lit.</summary>
     public const float SurfaceDepth = 0.75f;
 
@@ -76,6 +82,7 @@ public sealed class ShadowController : Component
 
     readonly TemporaryTargets targets = new();
     readonly List<LightPass> passes = new();
+    readonly List<LightBatch> batches = new();
     readonly Action<IGraphics> beginFrame, endFrame;
     static readonly Action<IGraphics> closeStoppedFrame = CloseStoppedFrame;
     Color recordedShadow;
@@ -228,34 +235,74 @@ public sealed class ShadowController : Component
         b.Add(beginFrame);
         var camera = attachedTo;
         var drawn = 0;
+        var complete = true;
         foreach (var light in lights)
         {
             if (!light.IsAlive)
-                return false;
-            if (!light.on || camera == null)
+            {
+                complete = false;
+                break;
+            }
+            if (!light.on || camera == null || !InView(light, camera))
                 continue;
             if (drawn == passes.Count)
-                passes.Add(new LightPass(targets));
-            if (!RecordLight(b, passes[drawn++], light, camera))
-                return false;
+                passes.Add(new LightPass());
+            if (!RecordLight(passes[drawn], light))
+            {
+                complete = false;
+                break;
+            }
+            drawn++;
         }
+        // What was recorded is drawn, a batch of lights at a time.
+        for (var first = 0; first < drawn; first += LightBatch.Capacity)
+        {
+            var batch = Batch(first / LightBatch.Capacity, first, Math.Min(LightBatch.Capacity, drawn - first), camera!);
+            b.Add(batch.occlusion);
+            b.Add(batch.lookup);
+            b.Add(batch.area);
+            b.Add(batch.accumulation);
+        }
+        if (!complete)
+            return false;
         recordedBlend = LightingShaders.Get(Engine, LightingShaders.Blend);
         recordedMode = (float)blendMode;
         b.Add(endFrame);
         return true;
     }
 
-    bool RecordLight(CommandBuffer b, LightPass pass, LightSource light, Camera camera)
+    /// <summary>Whether the light's square, turned any way, can reach the camera's view.</summary>
+    static bool InView(LightSource light, Camera camera)
+    {
+        var p = light.transform.position;
+        var reach = light.size * 0.7072f;
+        var view = camera.viewRect;
+        return p.X + reach > view.x && p.X - reach < view.xMax && p.Y + reach > view.y && p.Y - reach < view.yMax;
+    }
+
+    LightBatch Batch(int index, int first, int count, Camera camera)
+    {
+        if (index == batches.Count)
+            batches.Add(new LightBatch(targets) { passes = passes });
+        var batch = batches[index];
+        batch.first = first;
+        batch.count = count;
+        batch.size = MapSize;
+        batch.bilinear = recordedBilinear;
+        batch.ready = shadersReady;
+        batch.occlusionShader = occlusion!.shader;
+        batch.lookupShader = lookupMat!.shader;
+        batch.areaShader = lightMat!.shader;
+        batch.accumulationShader = lightAccumulation!.shader;
+        batch.alpha = alphaThreshold;
+        batch.lightmapScale = 1f / LightmapDivisor;
+        batch.camera = camera;
+        return batch;
+    }
+
+    bool RecordLight(LightPass pass, LightSource light)
     {
         light.RecalculateMatrices();
-        pass.size = MapSize;
-        pass.bilinear = recordedBilinear;
-        pass.ready = shadersReady;
-        pass.occlusionShader = occlusion!.shader;
-        pass.lookupShader = lookupMat!.shader;
-        pass.areaShader = lightMat!.shader;
-        pass.accumulationShader = lightAccumulation!.shader;
-        pass.alpha = alphaThreshold;
         pass.view = light.mvp;
         pass.projection = light.orthoProj;
         pass.range = light.angle / 360f;
@@ -264,10 +311,12 @@ public sealed class ShadowController : Component
         pass.inset = light.size > 0 ? SurfaceDepth * 2 / light.size : 0;
         pass.placement = light.lightMvp;
         pass.color = LightSource.ToVector(light.lightColor);
-        pass.camera = camera;
         pass.casters.Clear();
         pass.walls.Clear();
-        b.Add(pass.occlusion);
+        // Casters outside the light's square, turned any way, cannot reach its map.
+        var p = light.transform.position;
+        var reach = light.size * 0.7072f;
+        var square = new Rect(p.X - reach, p.Y - reach, 2 * reach, 2 * reach);
         foreach (var caster in occluders)
         {
             if (!caster.IsAlive)
@@ -277,10 +326,9 @@ public sealed class ShadowController : Component
                 continue;
             if (!renderer.IsAlive)
                 return false;
-            // Only sprites can be drawn from here; other renderers pass their colour and draw nothing.
-            pass.casters.Add(renderer is SpriteRenderer sr
-                ? Caster(sr)
-                : new CasterDraw(LightSource.ToVector(renderer.material?.color ?? Color.White), null, default, default, default, 0));
+            // Only sprites can be drawn from here; other renderers draw nothing.
+            if (renderer is SpriteRenderer sr && sr.bounds.Overlaps(square))
+                pass.casters.Add(Caster(sr));
         }
         foreach (var wall in walls)
         {
@@ -288,17 +336,15 @@ public sealed class ShadowController : Component
                 return false;
             var r = wall.bounds;
             // Occlusion draws take world units with y negated, so triangles keep the winding raylib culls by.
-            pass.walls.Add(new Rect(r.x, -r.yMax, r.width, r.height));
+            if (r.Overlaps(square))
+                pass.walls.Add(new Rect(r.x, -r.yMax, r.width, r.height));
         }
-        b.Add(pass.lookup);
-        b.Add(pass.area);
-        b.Add(pass.accumulation);
         return true;
     }
 
     void BeginFrame(IGraphics g)
     {
-        var map = targets.Get(g, LightmapName, IGraphics.ReferenceWidth, IGraphics.ReferenceHeight, recordedBilinear);
+        var map = targets.Get(g, LightmapName, IGraphics.ReferenceWidth / LightmapDivisor, IGraphics.ReferenceHeight / LightmapDivisor, recordedBilinear);
         if (map.IsValid)
         {
             g.BeginRenderTarget(map);
@@ -312,6 +358,7 @@ public sealed class ShadowController : Component
         if (targets[LightmapName] is { IsValid: true } map)
             g.SetShaderTexture(recordedBlend, LightmapName, map);
         g.SetShaderFloat(recordedBlend, "_BlendMode", recordedMode);
+        g.SetShaderVector(recordedBlend, "_PictureSize", new Vector4(IGraphics.ReferenceWidth, IGraphics.ReferenceHeight, 0, 0));
     }
 
     /// <summary>Closes a frame whose recording stopped: the picture is bound again so the sprites still land on it.</summary>

@@ -59,6 +59,12 @@ public interface IGraphics
     /// <summary>Draws into the frame's picture again.</summary>
     void EndRenderTarget() { }
 
+    /// <summary>
+    /// Limits the following draws to a rectangle of the bound target in its texture pixels (rows from the
+    /// bottom) and maps the target's whole drawing space onto it; binding a target resets it to the whole.
+    /// </summary>
+    void SetViewport(int x, int y, int width, int height) { }
+
     /// <summary>Fills the target being drawn into.</summary>
     void Clear(Color color) { }
 
@@ -75,6 +81,9 @@ public interface IGraphics
     /// <summary>Uniform setters; they take effect for draws after the call. Unknown names are ignored.</summary>
     void SetShaderFloat(int shader, string name, float value) { }
     void SetShaderVector(int shader, string name, Vector4 value) { }
+
+    /// <summary>Sets a <c>vec4</c> array uniform from its first element.</summary>
+    void SetShaderVectors(int shader, string name, ReadOnlySpan<Vector4> values) { }
 
     /// <summary>
     /// <paramref name="value"/> as System.Numerics holds it: GLSL's <c>m * v</c> is

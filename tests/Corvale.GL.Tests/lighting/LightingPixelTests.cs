@@ -65,7 +65,8 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         engine.Step(1 / 60.0);
 
         var map = controller.lightmapTarget!;
-        Assert.Equal((IGraphics.ReferenceWidth, IGraphics.ReferenceHeight), (map.Width, map.Height));
+        const int k = ShadowController.LightmapDivisor;
+        Assert.Equal((IGraphics.ReferenceWidth / k, IGraphics.ReferenceHeight / k), (map.Width, map.Height));
         var data = gl.Graphics.ReadRenderTarget(map)!;
         var expected = FramePixels.Rgb(Shadow);
         for (var i = 0; i < data.Length; i += 4 * 997)
@@ -190,9 +191,11 @@ public sealed class LightingPixelTests(RaylibFixture gl)
             engine.Step(1 / 60.0);
             engine.Step(1 / 60.0);
             var s = camera.WorldToScreen(at);
-            var map = gl.Graphics.ReadRenderTarget(controller.lightmapTarget!)!;
-            // Light map rows run bottom-up.
-            var i = (((IGraphics.ReferenceHeight - 1 - (int)s.Y) * IGraphics.ReferenceWidth) + (int)s.X) * 4;
+            var target = controller.lightmapTarget!;
+            var map = gl.Graphics.ReadRenderTarget(target)!;
+            // Light map rows run bottom-up, a texel for LightmapDivisor picture pixels each way.
+            var texel = s / ShadowController.LightmapDivisor;
+            var i = (((target.Height - 1 - (int)texel.Y) * target.Width) + (int)texel.X) * 4;
             light = (map[i], map[i + 1], map[i + 2]);
             return FramePixels.Of(gl.Graphics)[(int)s.X, (int)s.Y];
         }

@@ -1,28 +1,35 @@
 #version 330
-// Texel i of the lookup is one direction around the centre of the occlusion map: the cone of
-// _SampleRange x 360 degrees centred on the light's up axis, walked counter-clockwise. It holds the
-// distance to the nearest occluder in that direction, 1 at the edge of the square's inner circle. A light
-// that sits inside a caster (a lamp on a table) starts from the caster's edge: the occluder it starts in
-// is passed over.
+// Row i of the lookup belongs to light i, whose occlusion map is tile i of _OccTex (_Resolution.z tiles
+// to a row, _Resolution.x texels a side, rows from the bottom). Texel x of the row is one direction
+// around the centre of the tile: the cone of _Lights[i].x (its share of 360 degrees) centred on the
+// light's up axis, walked counter-clockwise. It holds the distance to the nearest occluder in that
+// direction, 1 at the edge of the tile's inner circle. A light that sits inside a caster (a lamp on a
+// table) starts from the caster's edge: the occluder it starts in is passed over.
 uniform sampler2D _OccTex;
 uniform vec4 _Resolution;
-uniform float _SampleRange;
+uniform vec4 _Lights[16];
 out vec4 finalColor;
 
 const float PI = 3.14159265;
 
 void main()
 {
-    float t = gl_FragCoord.x / _Resolution.x;
-    float theta = PI * 0.5 + (t - 0.5) * 2.0 * PI * _SampleRange;
+    int light = int(gl_FragCoord.y);
+    float n = _Resolution.x;
+    vec2 tile = vec2(mod(float(light), _Resolution.z), floor(float(light) / _Resolution.z)) * n;
+    vec2 atlas = vec2(textureSize(_OccTex, 0));
+    float t = gl_FragCoord.x / n;
+    float theta = PI * 0.5 + (t - 0.5) * 2.0 * PI * _Lights[light].x;
     vec2 dir = vec2(cos(theta), sin(theta));
-    int steps = int(_Resolution.x * 0.5);
+    int steps = int(n * 0.5);
     float dist = 1.0;
     bool inside = true;
     for (int i = 1; i <= steps; i++)
     {
         float r = float(i) / float(steps);
-        bool solid = texture(_OccTex, vec2(0.5) + dir * (r * 0.5)).a > 0.5;
+        // Half a texel inside the tile, so filtering never reads the neighbouring light's casters.
+        vec2 p = clamp(vec2(0.5 * n) + dir * (r * 0.5 * n), vec2(0.5), vec2(n - 0.5));
+        bool solid = texture(_OccTex, (tile + p) / atlas).a > 0.5;
         if (solid && !inside)
         {
             dist = r;

@@ -244,6 +244,12 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             Raylib.EndTextureMode();
     }
 
+    public void SetViewport(int x, int y, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, width, height);
+    }
+
     public void Clear(Color color) => Raylib.ClearBackground(ToRl(color));
 
     public int LoadShader(string? vertexPath, string fragmentPath)
@@ -300,6 +306,14 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     {
         if (Location(shader, name, out var s, out var loc))
             Raylib.SetShaderValue(s, loc, value, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetShaderVectors(int shader, string name, ReadOnlySpan<Vector4> values)
+    {
+        if (values.IsEmpty || !Location(shader, name, out var s, out var loc))
+            return;
+        fixed (Vector4* first = values)
+            Raylib.SetShaderValueV(s, loc, first, ShaderUniformDataType.Vec4, values.Length);
     }
 
     public void SetShaderMatrix(int shader, string name, Matrix4x4 value)
