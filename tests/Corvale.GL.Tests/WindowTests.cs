@@ -36,6 +36,33 @@ public sealed class WindowTests(RaylibFixture gl)
     }
 
     [Fact]
+    public void A_window_of_the_picture_size_shows_it_as_drawn()
+    {
+        var engine = gl.NewEngine();
+        var cam = engine.CreateObject("cam").AddComponent<Camera>();
+        cam.backgroundColor = new Platform.Color(0, 0, 1);
+        var buffer = new CommandBuffer("mark");
+        buffer.Add(g => g.DrawRectangle(new Rect(0, 0, 10, 10), new Platform.Color(1, 0, 0)));
+        cam.AddCommandBuffer(buffer);
+        gl.Graphics.CaptureWindow = true;
+        try
+        {
+            engine.Step(1 / 60.0);
+            var (pixels, w, h) = gl.Graphics.WindowPixels!.Value;
+            Assert.Equal((IGraphics.ReferenceWidth, IGraphics.ReferenceHeight), (w, h));
+            var shot = new FramePixels(pixels, w, h);
+            // The mark stays at the top left: the copy keeps the picture's way up.
+            Assert.Equal(((byte)255, (byte)0, (byte)0), shot[2, 2]);
+            Assert.Equal(((byte)0, (byte)0, (byte)255), shot[12, 2]);
+            Assert.Equal(((byte)0, (byte)0, (byte)255), shot[1277, 717]);
+        }
+        finally
+        {
+            gl.Graphics.CaptureWindow = false;
+        }
+    }
+
+    [Fact]
     public void A_screenshot_is_the_last_frame_at_reference_size()
     {
         var engine = gl.NewEngine();

@@ -17,6 +17,8 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     const string FontFamily = "DejaVu Sans";
     const string KnownFontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     const int GlOne = 1, GlZero = 0, GlFuncAdd = 0x8006;
+    const uint GlFramebuffer = 0x8D40, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9;
+    const int GlColorBufferBit = 0x4000;
 
     /// <summary>Each sampler set through <see cref="SetShaderTexture"/> gets its own unit from here up, which raylib's batch never touches.</summary>
     const int FirstSamplerUnit = 5, LastSamplerUnit = 15;
@@ -98,7 +100,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         Raylib.EndTextureMode();
         finished = drawing;
         drawing ^= 1;
-        Present(targets[finished].Texture);
+        Present(targets[finished]);
     }
 
     public void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint)
@@ -163,7 +165,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     }
 
     /// <summary>Shows the picture letterboxed in the window, opaque (its alpha is ignored).</summary>
-    void Present(Texture2D picture)
+    void Present(RenderTexture2D picture)
     {
         var fit = Letterbox.Fit(window.Width, window.Height);
         // Point sampling keeps pixel art sharp when enlarging; shrinking needs smoothing to keep thin lines.
@@ -175,15 +177,31 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
                 Raylib.SetTextureFilter(t.Texture, filter);
         }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RlColor.Black);
-        Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(picture, new Rectangle(0, 0, IGraphics.ReferenceWidth, -IGraphics.ReferenceHeight), ToRl(fit), Vector2.Zero, 0, RlColor.White);
-        Raylib.EndBlendMode();
+        const int w = IGraphics.ReferenceWidth, h = IGraphics.ReferenceHeight;
+        if (fit is { x: 0, y: 0, width: w, height: h })
+        {
+            // The window is the picture's size: a plain copy, no clear and no textured draw.
+            Rlgl.BindFramebuffer(GlReadFramebuffer, picture.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        }
+        else
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+            Raylib.BeginBlendMode(BlendMode.Custom);
+            Raylib.DrawTexturePro(picture.Texture, new Rectangle(0, 0, w, -h), ToRl(fit), Vector2.Zero, 0, RlColor.White);
+            Raylib.EndBlendMode();
+        }
         if (CaptureWindow)
             CaptureWindowPixels();
         Raylib.EndDrawing();
     }
+
+    /// <summary>rlgl's framebuffer copy; Raylib-cs declares it without its parameters.</summary>
+    [System.Runtime.InteropServices.DllImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer", CallingConvention = System.Runtime.InteropServices.CallingConvention.Cdecl)]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     /// <summary>Keeps a copy of what each frame put in the window (letterbox included), for tests.</summary>
     internal bool CaptureWindow { get; set; }
