@@ -6,13 +6,22 @@ namespace Corvale.Game.Lighting;
 /// <summary>
 /// The passes of up to <see cref="Capacity"/> lights drawn together: every light's map is one tile of a
 /// shared target, so each pass binds its target once for all of them. Tile i lies in column i % 4 and row
-/// i / 4 (rows from the bottom); the lookup holds light i in row i. Per-light values reach the shaders
+/// i / 4 (rows from the bottom); the lookup holds light i in texel row i × <see cref="LookupSpacing"/>. Per-light values reach the shaders
 /// as arrays indexed by the light's tile, so the lookup, the light areas and the accumulation are one
 /// draw each. The commands read only what was recorded.
 /// </summary>
 sealed class LightBatch
 {
     public const int Capacity = 16, Columns = 4;
+
+    /// <summary>
+    /// Lookup rows lie this many texel rows apart (the software rasteriser's tile height), so each row is
+    /// marched by threads of its own; the rows between are never drawn nor read.
+    /// </summary>
+    public const int LookupSpacing = 64;
+
+    /// <summary>The light area tiles have a texel for this many texels of the occlusion map each way.</summary>
+    public const int AreaDivisor = 2;
 
     readonly TemporaryTargets targets;
     readonly Vector4[] values = new Vector4[Capacity];
@@ -43,10 +52,14 @@ sealed class LightBatch
 
     int Rows => (count + Columns - 1) / Columns;
 
-    Vector4 Resolution => new(size, size, Columns, Rows);
+    /// <summary>Side of a light area's tile: the area is smooth but for its shadow edges, which filtering softens.</summary>
+    int AreaSize => size / AreaDivisor;
 
-    /// <summary>Tile i's corner in texels, rows from the bottom.</summary>
-    (int x, int y) Tile(int i) => (i % Columns * size, i / Columns * size);
+    /// <summary>The maps' side, the area tiles' side, and the tiles to a row and column.</summary>
+    Vector4 Resolution => new(size, AreaSize, Columns, Rows);
+
+    /// <summary>Tile i's corner in texels of tiles <paramref name="side"/> wide, rows from the bottom.</summary>
+    static (int x, int y) Tile(int i, int side) => (i % Columns * side, i / Columns * side);
 
     /// <summary>The occlusion maps: cleared once, then each light's casters and wall boxes in its tile.</summary>
     void DrawOcclusion(IGraphics g)
@@ -62,7 +75,7 @@ sealed class LightBatch
         for (var i = 0; i < count; i++)
         {
             var pass = passes[first + i];
-            var (x, y) = Tile(i);
+            var (x, y) = Tile(i, n);
             g.SetViewport(x, y, n, n);
             g.SetShaderMatrix(occ, "LIGHT_MVP", pass.view);
             g.SetShaderMatrix(occ, "LIGHT_PROJ", pass.projection);
@@ -90,7 +103,8 @@ sealed class LightBatch
     {
         var n = size;
         var source = targets[ShadowController.OcclusionName]!;
-        g.BeginRenderTarget(targets.Get(g, ShadowController.LookupName, n, count, bilinear));
+        var height = (count - 1) * LookupSpacing + 1;
+        g.BeginRenderTarget(targets.Get(g, ShadowController.LookupName, n, height, bilinear));
         for (var i = 0; i < count; i++)
         {
             var p = passes[first + i];
@@ -101,7 +115,10 @@ sealed class LightBatch
         g.SetShaderTexture(lookupShader, "_OccTex", source);
         g.BeginBlend(IGraphics.BlendMode.Replace);
         g.BeginShader(lookupShader);
-        g.DrawTexture(source, new Rect(0, 0, source.Width, source.Height), new Rect(0, 0, n, count), Vector2.Zero, 0, Color.White);
+        var whole = new Rect(0, 0, source.Width, source.Height);
+        // Drawing runs y down: light i's row is texel row i * LookupSpacing from the bottom.
+        for (var i = 0; i < count; i++)
+            g.DrawTexture(source, whole, new Rect(0, height - 1 - i * LookupSpacing, n, 1), Vector2.Zero, 0, Color.White);
         g.EndShader();
         g.EndBlend();
         targets.Release(ShadowController.OcclusionName);
@@ -109,7 +126,7 @@ sealed class LightBatch
 
     void DrawArea(IGraphics g)
     {
-        var n = size;
+        var n = AreaSize;
         var source = targets[ShadowController.LookupName]!;
         var height = n * Rows;
         g.BeginRenderTarget(targets.Get(g, ShadowController.LightAreaName, n * Columns, height, bilinear));
@@ -121,7 +138,7 @@ sealed class LightBatch
         for (var i = 0; i < count; i++)
         {
             // Drawing runs y down: the tile's top edge in drawing pixels.
-            var (x, y) = Tile(i);
+            var (x, y) = Tile(i, n);
             g.DrawTexture(source, whole, new Rect(x, height - y - n, n, n), Vector2.Zero, 0, Color.White);
         }
         g.EndShader();
@@ -144,7 +161,7 @@ sealed class LightBatch
             g.BeginBlend(IGraphics.BlendMode.Additive);
             g.BeginShader(accumulationShader);
             for (var i = 0; i < count; i++)
-                DrawQuad(g, source, Tile(i), passes[first + i].placement);
+                DrawQuad(g, source, Tile(i, AreaSize), passes[first + i].placement);
             g.EndShader();
             g.EndBlend();
         }
@@ -157,7 +174,7 @@ sealed class LightBatch
     /// </summary>
     void DrawQuad(IGraphics g, Texture area, (int x, int y) tile, Matrix4x4 placement)
     {
-        var n = size;
+        var n = AreaSize;
         var k = lightmapScale;
         var centre = camera!.WorldToScreen(new Vector3(placement.M41, placement.M42, placement.M43)) * k;
         var side = new Vector2(placement.M11, placement.M12).Length() * camera.pixelsPerUnit * k;

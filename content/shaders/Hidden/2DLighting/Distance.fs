@@ -1,5 +1,5 @@
 #version 330
-// Row i of the lookup belongs to light i, whose occlusion map is tile i of _OccTex (_Resolution.z tiles
+// Row i x RowSpacing of the lookup belongs to light i, whose occlusion map is tile i of _OccTex (_Resolution.z tiles
 // to a row, _Resolution.x texels a side, rows from the bottom). Texel x of the row is one direction
 // around the centre of the tile: the cone of _Lights[i].x (its share of 360 degrees) centred on the
 // light's up axis, walked counter-clockwise. It holds the distance to the nearest occluder in that
@@ -11,10 +11,11 @@ uniform vec4 _Lights[16];
 out vec4 finalColor;
 
 const float PI = 3.14159265;
+const float RowSpacing = 64.0; // LightBatch.LookupSpacing
 
 void main()
 {
-    int light = int(gl_FragCoord.y);
+    int light = int(gl_FragCoord.y / RowSpacing);
     float n = _Resolution.x;
     vec2 tile = vec2(mod(float(light), _Resolution.z), floor(float(light) / _Resolution.z)) * n;
     vec2 atlas = vec2(textureSize(_OccTex, 0));

@@ -1,16 +1,17 @@
 #version 330
-// Each light's brightness over its tile (_Resolution.x texels a side, _Resolution.z tiles to a row):
-// a falloff to zero at the inner circle, dark behind the occluders its row of the lookup reports and
-// outside the cone; shadow edges averaged over neighbouring directions, wider for more blurring and
-// further out. Light reaches the inset (a fraction of the radius) into an occluder, so the faces of
-// walls and furniture turned to the light are lit. _Lights[i]: share of the circle, intensity, blurring,
-// inset.
+// Each light's brightness over its tile (_Resolution.y texels a side, _Resolution.z tiles to a row):
+// a falloff to zero at the inner circle, dark behind the occluders its row of the lookup reports (light
+// i's is row i x RowSpacing) and outside the cone; shadow edges averaged over neighbouring directions,
+// wider for more blurring and further out. Light reaches the inset (a fraction of the radius) into an
+// occluder, so the faces of walls and furniture turned to the light are lit. _Lights[i]: share of the
+// circle, intensity, blurring, inset; _Resolution.x: the side of the maps the lookup was made from.
 uniform sampler2D texture0;
 uniform vec4 _Resolution;
 uniform vec4 _Lights[16];
 out vec4 finalColor;
 
 const float PI = 3.14159265;
+const float RowSpacing = 64.0; // LightBatch.LookupSpacing
 
 float range;
 float row;
@@ -23,11 +24,11 @@ float lookup(float t)
 
 void main()
 {
-    float n = _Resolution.x;
+    float n = _Resolution.y;
     vec2 cell = floor(gl_FragCoord.xy / n);
     int light = int(cell.x + cell.y * _Resolution.z);
     vec4 values = _Lights[light];
-    row = (float(light) + 0.5) / float(textureSize(texture0, 0).y);
+    row = (float(light) * RowSpacing + 0.5) / float(textureSize(texture0, 0).y);
 
     vec2 d = (gl_FragCoord.xy - cell * n) / n * 2.0 - 1.0;
     float r = length(d);
@@ -35,11 +36,18 @@ void main()
     range = max(values.x, 1e-4);
     float t = rel / (2.0 * PI * range) + 0.5;
     float inCone = range >= 1.0 ? 1.0 : step(0.0, t) * step(t, 1.0);
+    if (r >= 1.0 || inCone == 0.0)
+    {
+        finalColor = vec4(0.0, 0.0, 0.0, 1.0);
+        return;
+    }
 
-    float spread = max(values.z, 0.0) * r / n;
+    float spread = max(values.z, 0.0) * r / _Resolution.x;
+    // Edges a texel wide, so the filtered tile shows no steps.
+    float edge = 1.0 / n;
     float lit = 0.0;
     for (int k = -2; k <= 2; k++)
-        lit += step(r, lookup(t + float(k) * spread) + values.w);
+        lit += smoothstep(-edge, edge, lookup(t + float(k) * spread) + values.w - r);
     lit /= 5.0;
 
     float falloff = clamp(1.0 - r, 0.0, 1.0);
