@@ -6,9 +6,15 @@ namespace Corvale.Game.Tests.Lighting;
 /// <summary>A headless engine with a main camera.</summary>
 static class LightingScene
 {
-    public static Engine Create()
+    public static Engine Create() => Create(HeadlessBackend.Create());
+
+    /// <summary>An engine that draws through <paramref name="graphics"/>.</summary>
+    public static Engine Create(IGraphics graphics) =>
+        Create(new Backend(new HeadlessWindow(), graphics, new HeadlessAudio(), new ScriptedInputDevice()));
+
+    static Engine Create(Backend backend)
     {
-        var engine = new Engine(HeadlessBackend.Create());
+        var engine = new Engine(backend);
         var cam = engine.CreateObject("Main Camera");
         cam.tag = Camera.MainCameraTag;
         cam.AddComponent<Camera>();

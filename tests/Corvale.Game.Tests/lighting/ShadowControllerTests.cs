@@ -137,6 +137,49 @@ public class ShadowControllerTests
         }
     }
 
+    sealed class DestroyOnUpdate : Component
+    {
+        public Component? target;
+
+        protected override void Update()
+        {
+            Destroy(target);
+            target = null;
+        }
+    }
+
+    [Fact]
+    public void A_light_destroyed_during_the_frame_keeps_what_was_recorded_and_the_sprites_on_the_picture()
+    {
+        var graphics = new TargetTrackingGraphics();
+        var engine = LightingScene.Create(graphics);
+        var controller = Controller(engine);
+        var kept = Light(engine);
+        var doomed = Light(engine);
+        LightingScene.Sprite(engine, "floor", Vector3.Zero);
+        engine.Step(1 / 60.0);
+        Assert.Equal([kept, doomed], controller.lights);
+
+        // Destroyed in this frame's updates, after the lists were built and before the recording.
+        engine.CreateObject("destroyer").AddComponent<DestroyOnUpdate>().target = doomed;
+        using (var log = Log.Capture())
+        {
+            engine.Step(1 / 60.0);
+            Assert.Contains(log.Lines, l => l.StartsWith("ShadowController stopped recording"));
+        }
+        // The light before it was drawn, and the frame closed so the sprites still reach the picture.
+        Assert.Contains(ShadowController.OcclusionName, graphics.bindings);
+        Assert.Contains(("floor", "picture"), graphics.draws);
+        Assert.Equal([kept], controller.lights);
+
+        using (var log = Log.Capture())
+        {
+            engine.Step(1 / 60.0);
+            Assert.DoesNotContain(log.Lines, l => l.StartsWith("ShadowController stopped recording"));
+        }
+        Assert.Contains(("floor", "picture"), graphics.draws);
+    }
+
     [Fact]
     public void While_disabled_the_last_frame_stays_on_the_camera()
     {
