@@ -50,6 +50,9 @@ public sealed class GameManager : Component
     /// <summary>The shadow renderer; switched off while paused.</summary>
     public Component? shadowHandler;
 
+    /// <summary>The post-processing volume: its grain goes off at start; the killer and the pause menu use its effects.</summary>
+    public Lighting.PostProcessVolume? _PostProcessVolume;
+
     public Entrance? lastLoadedEntrance;
     public int mmCount;
     public Vector3 killerPosition;
@@ -112,6 +115,8 @@ public sealed class GameManager : Component
         }
         MobileControls?.SetActive(true);
         resetVariables();
+        if (_PostProcessVolume != null)
+            _PostProcessVolume.grain.active = false;
     }
 
     static string ApplicationVersion()

@@ -34,8 +34,6 @@ public static class StartupScene
         shadows.renderingCamera = player.GetComponentInChildren<Camera>();
         var postProcess = scene.CreateObject("PostProcessVolume", root.transform).AddComponent<PostProcessVolume>();
         postProcess.camera = shadows.renderingCamera;
-        // Film grain is off when a play-through starts.
-        postProcess.grain.active = false;
 
         var soundObject = scene.CreateObject("SoundManager", root.transform);
         soundObject.AddComponent<AudioSource>().playOnAwake = false;
@@ -75,6 +73,7 @@ public static class StartupScene
         InventoryHud.Wire(hud.transform.Find("Inventory")!.gameObject, manager);
         manager.CorvaleManPrefab = KillerPlaceholder;
         manager.shadowHandler = shadows;
+        manager._PostProcessVolume = postProcess;
     }
 
     static GameObject BuildPlayer(Scene scene, Transform parent, bool isSurvivor, bool isDawn)
