@@ -72,7 +72,7 @@ public static class StartupScene
         manager.VersionText = hud.transform.Find("VersionText")!.gameObject.GetComponent<Text>();
         manager.PauseMenu = hud.transform.Find("PauseMenu")!.gameObject;
         manager.controllerDisconnected = manager.PauseMenu.transform.Find("ControllerDisconnected")!.gameObject;
-        manager.CorvaleManPrefab = KillerPlaceholder;
+        manager.CorvaleManPrefab = CorvaleManTemplate.Create;
         manager.shadowHandler = shadows;
     }
 
@@ -295,13 +295,5 @@ public static class StartupScene
         text.fontSize = size;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = new Color(0.9f, 0.84f, 0.72f);
-    }
-
-    /// <summary>Stands in for the killer until it exists: a figure in the room.</summary>
-    static GameObject KillerPlaceholder(Scene room)
-    {
-        var killer = room.CreateObject("CorvaleMan");
-        killer.AddComponent<SpriteRenderer>().sprite = room.Engine.Assets.GetSprite("killer_front_0");
-        return killer;
     }
 }
