@@ -30,6 +30,17 @@ public sealed class GameManager : Component
     /// <summary>The controller-disconnected notice of the pause menu.</summary>
     public GameObject? controllerDisconnected;
 
+    public GameObject? LetterIconParent;
+    public Image? LustIcon, GluttonyIcon, GreedIcon, SlothIcon, WrathIcon, EnvyIcon, PrideIcon;
+    public GameObject? MatchIconParent;
+    public List<Image> MatchIcons = new();
+
+    /// <summary>The number of matches held, beside the match icons.</summary>
+    public Text? MatchCountText;
+
+    public GameObject? ItemIconParent;
+    public Image? GreenKeyIcon, BlueKeyCardIcon, BlueKeyIcon, BasementKeyIcon, GoldenKeyIcon;
+
     public Text? LoadingPercentage;
     public GameObject? MobileControls;
     public Image? loadingScreen;
@@ -422,9 +433,83 @@ public sealed class GameManager : Component
         GameDialogue.EndDialogue();
     }
 
-    /// <summary>The once-a-second HUD tick.</summary>
+    /// <summary>
+    /// The once-a-second HUD tick: shows the letters, matches and keys held, sends the player on at six
+    /// letters, starts the Survivor collapse at seven and pauses when a controller has been unplugged.
+    /// </summary>
     public void updateUI()
     {
+        var player = PlayerController.instance;
+        var survivor = player != null && IsSurvivorScenario(player);
+        var mainScenario = player is not { isSurvivor: true } and not { isDawn: true };
+
+        letterCount = 0;
+        Image?[] letters = [LustIcon, GluttonyIcon, GreedIcon, SlothIcon, WrathIcon, EnvyIcon, PrideIcon];
+        for (var i = 0; i < letters.Length; i++)
+        {
+            var held = GameDialogue.GetBool(i);
+            Show(letters[i], held);
+            if (held)
+                letterCount++;
+        }
+
+        if (letterCount == 6)
+        {
+            // A room change already running (a death's lead-in) would drop the transfer; the next tick sends it.
+            if (!loadingScene)
+                SendOnWithSixLetters();
+        }
+        else if (survivor && letterCount == 7 && !mansionCollapsing)
+        {
+            mansionCollapsing = true;
+            ShakeScreen();
+            InvokeRepeating(ShakeScreen, 20, 20);
+        }
+
+        var matches = Math.Max(0, (int)GameDialogue.GetFloat(0));
+        for (var i = 0; i < MatchIcons.Count; i++)
+            Show(MatchIcons[i], i < matches);
+        if (MatchCountText != null)
+            MatchCountText.text = matches.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        var keys = 0;
+        (Keys key, Image? icon)[] items = [(Keys.GreenKey, GreenKeyIcon), (Keys.FreezerKeycard, BlueKeyCardIcon), (Keys.BlueKey, BlueKeyIcon), (Keys.BasementKey, BasementKeyIcon), (Keys.GoldKey, GoldenKeyIcon)];
+        foreach (var (key, icon) in items)
+        {
+            var held = Globals.Keys[(int)key] == KeysState.InInventory;
+            Show(icon, held);
+            if (held && icon != null)
+                keys++;
+        }
+
+        MatchIconParent?.SetActive(mainScenario && matches != 0);
+        LetterIconParent?.SetActive(mainScenario && letterCount != 0);
+        ItemIconParent?.SetActive(mainScenario && keys != 0);
+
+        // Only a controller that was there at the last tick and is gone now pauses; without one nothing does.
+        var controllers = Engine.Input.ConnectedControllers;
+        if (controllers < connectedDevices)
+            Pause(true, true);
+        connectedDevices = controllers;
+    }
+
+    static void Show(Image? icon, bool shown) => icon?.gameObject.SetActive(shown);
+
+    /// <summary>Six letters: once to the basement room; to the wall space when the story has already done that.</summary>
+    void SendOnWithSixLetters()
+    {
+        if (!GameDialogue.GetBool(22))
+        {
+            sentToBasement = true;
+            GameDialogue.SetBool(19, true);
+            GameDialogue.SetBool(22, true);
+            changeScene("Basement Room", "TelePoint", true);
+        }
+        else if (!GameDialogue.GetBool(19))
+        {
+            GameDialogue.SetBool(19, true);
+            changeScene("Wall Space", "TelePoint", true);
+        }
     }
 
     /// <summary>

@@ -72,6 +72,7 @@ public static class StartupScene
         manager.VersionText = hud.transform.Find("VersionText")!.gameObject.GetComponent<Text>();
         manager.PauseMenu = hud.transform.Find("PauseMenu")!.gameObject;
         manager.controllerDisconnected = manager.PauseMenu.transform.Find("ControllerDisconnected")!.gameObject;
+        InventoryHud.Wire(hud.transform.Find("Inventory")!.gameObject, manager);
         manager.CorvaleManPrefab = CorvaleManTemplate.Create;
         manager.shadowHandler = shadows;
     }
@@ -247,6 +248,9 @@ public static class StartupScene
         var controls = scene.CreateObject("MobileControls", hud.transform);
         controls.AddComponent<UIRect>().stretch = true;
         controls.AddComponent<CanvasGroup>().alpha = 0;
+
+        // Under the loading screen, so room changes cover it.
+        InventoryHud.Build(scene, hud.transform);
 
         var screen = scene.CreateObject("LoadingScreen", hud.transform);
         screen.AddComponent<UIRect>().stretch = true;

@@ -41,8 +41,8 @@ public sealed class PathAgent : Component
         planned = false;
     }
 
-    /// <summary>The agent's place: its body's, or its transform's without one.</summary>
-    public Vector2 Position => body?.position ?? transform.position2D;
+    /// <summary>The agent's place (its transform's: a body's pose lags a move by code until the next step).</summary>
+    public Vector2 Position => transform.position2D;
 
     /// <summary>The waypoints still ahead, the next first.</summary>
     public IEnumerable<Vector2> Remaining => path.Skip(next);

@@ -27,7 +27,8 @@ public class LoadSequenceTests
                 arrived = f;
         }
         Assert.False(rig.Manager.loadingScene);
-        var effects = rig.SoundsFrom(start + 1).Where(c => !c.StartsWith("Theme_", StringComparison.Ordinal) && c != "Ambience").ToList();
+        // Themes and the Survivor mansion's repeating shakes are not the sequence's own sounds.
+        var effects = rig.SoundsFrom(start + 1).Where(c => !c.StartsWith("Theme_", StringComparison.Ordinal) && c != "Ambience" && !c.StartsWith("ShakeSounds_", StringComparison.Ordinal)).ToList();
         return new Timeline(stopped, oldGone, arrived, rig.FrameCount - start, effects);
     }
 

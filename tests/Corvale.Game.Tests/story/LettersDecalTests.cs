@@ -1,0 +1,56 @@
+using Corvale.Platform;
+
+namespace Corvale.Game.Tests;
+
+/// <summary>Wall writing that shows once enough letters, or the named one, are held.</summary>
+public class LettersDecalTests
+{
+    static TileLayerRenderer Writing(GameRig rig, string letter, int count)
+    {
+        var obj = rig.Engine.CreateObject("Writing", active: false);
+        var tiles = obj.AddComponent<TileLayerRenderer>();
+        var decal = obj.AddComponent<LettersDecal>();
+        (decal.requiredLetter, decal.requiredLetters) = (letter, count);
+        obj.SetActive(true);
+        return tiles;
+    }
+
+    static GameRig Holding(int letters)
+    {
+        var rig = new GameRig();
+        rig.StartInRoom();
+        rig.Manager.letterCount = letters;
+        return rig;
+    }
+
+    [Theory]
+    [InlineData("None", 0, 0, 1f)]
+    [InlineData("anything", 3, 3, 1f)]
+    [InlineData("None", 3, 2, 0f)]
+    [InlineData("Pride", 0, 7, 0f)]
+    public void On_arrival_the_writing_is_there_or_not(string letter, int required, int held, float alpha)
+    {
+        using var rig = Holding(held);
+        for (var i = 0; i < 6; i++)
+            GameDialogue.SetBool(i, true); // every letter but pride
+        var tiles = Writing(rig, letter, required);
+        Assert.Equal(alpha, tiles.color.a);
+        rig.Step(150);
+        Assert.Equal(alpha, tiles.color.a);
+    }
+
+    [Theory]
+    [InlineData("PRIDE")]
+    [InlineData("pride")]
+    public void A_letter_collected_during_the_visit_fades_the_writing_in_within_a_second(string letter)
+    {
+        using var rig = Holding(7);
+        var tiles = Writing(rig, letter, 0);
+        rig.Step(30);
+        GameDialogue.SetBool(LibraryHole.PrideLetter, true);
+        rig.Step(40);
+        Assert.InRange(tiles.color.a, 0.001f, 0.5f);
+        rig.Step(60 * 8);
+        Assert.True(tiles.color.a > 0.99f);
+    }
+}
