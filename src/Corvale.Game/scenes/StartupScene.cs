@@ -36,6 +36,8 @@ public static class StartupScene
         postProcess.camera = shadows.renderingCamera;
         // Film grain is off when a play-through starts.
         postProcess.grain.active = false;
+        // Eases the killer's warp back to rest.
+        postProcess.gameObject.AddComponent<LensDistortionPulse>();
 
         var soundObject = scene.CreateObject("SoundManager", root.transform);
         soundObject.AddComponent<AudioSource>().playOnAwake = false;

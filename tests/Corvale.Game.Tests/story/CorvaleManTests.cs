@@ -73,7 +73,7 @@ public class CorvaleManTests
         var volume = rig.Engine.FindObjectOfType<PostProcessVolume>()!;
         var audio = killer.GetComponent<AudioSource>()!;
         var start = rig.Engine.Time.Time;
-        var changes = new List<(double At, float Alpha, float Volume)>();
+        var changes = new List<(double At, float Alpha, float Volume, float Warp)>();
         var alpha = killer.spriteRenderer!.color.a;
         Assert.Equal(1, alpha);
         while (rig.Engine.Time.Time - start < 1.4)
@@ -82,14 +82,16 @@ public class CorvaleManTests
             if (killer.spriteRenderer.color.a != alpha)
             {
                 alpha = killer.spriteRenderer.color.a;
-                changes.Add((rig.Engine.Time.Time - start, alpha, audio.volume));
+                changes.Add((rig.Engine.Time.Time - start, alpha, audio.volume, volume.lensDistortion.intensity));
             }
         }
         Assert.Equal([0f, 1f, 0f, 1f], changes.Select(c => c.Alpha));
         Assert.Equal([0.25f, 1f, 0.25f, 1f], changes.Select(c => c.Volume));
         for (var i = 0; i < changes.Count; i++)
             Assert.InRange(changes[i].At, 0.33 * (i + 1) - 0.02, 0.33 * (i + 1) + GameRig.Frame);
-        Assert.Equal(-10, volume.lensDistortion.intensity, 0.1f); // (10 - 9) × -10
+        Assert.Equal(-10, changes[1].Warp, 0.01f); // (10 - 9) × -10 on each appearance
+        Assert.Equal(-10, changes[3].Warp, 0.01f);
+        Assert.InRange(changes[2].Warp, -9.9f, -6f); // and it eases back in between
         Assert.True(audio.isPlaying);
     }
 
