@@ -27,6 +27,13 @@ public class ContentCheckTests
         """;
 
     [Fact]
+    public void The_game_content_has_no_dangling_reference()
+    {
+        var problems = ContentCheck.Run();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void Dangling_references_are_each_reported()
     {
         var root = Path.Combine(Path.GetTempPath(), "corvale-tests", Guid.NewGuid().ToString("N"));

@@ -15,11 +15,15 @@ public class LettersDecalTests
         return tiles;
     }
 
+    /// <summary>A game whose first <paramref name="letters"/> letters are held (pride, the seventh, last), counted by the HUD's tick.</summary>
     static GameRig Holding(int letters)
     {
         var rig = new GameRig();
         rig.StartInRoom();
-        rig.Manager.letterCount = letters;
+        for (var i = 0; i < letters; i++)
+            GameDialogue.SetBool(i, true);
+        rig.Step(61);
+        Assert.Equal(letters, rig.Manager.letterCount);
         return rig;
     }
 
@@ -27,12 +31,10 @@ public class LettersDecalTests
     [InlineData("None", 0, 0, 1f)]
     [InlineData("anything", 3, 3, 1f)]
     [InlineData("None", 3, 2, 0f)]
-    [InlineData("Pride", 0, 7, 0f)]
+    [InlineData("Pride", 0, 6, 0f)]
     public void On_arrival_the_writing_is_there_or_not(string letter, int required, int held, float alpha)
     {
         using var rig = Holding(held);
-        for (var i = 0; i < 6; i++)
-            GameDialogue.SetBool(i, true); // every letter but pride
         var tiles = Writing(rig, letter, required);
         Assert.Equal(alpha, tiles.color.a);
         rig.Step(150);
@@ -44,7 +46,7 @@ public class LettersDecalTests
     [InlineData("pride")]
     public void A_letter_collected_during_the_visit_fades_the_writing_in_within_a_second(string letter)
     {
-        using var rig = Holding(7);
+        using var rig = Holding(0);
         var tiles = Writing(rig, letter, 0);
         rig.Step(30);
         GameDialogue.SetBool(LibraryHole.PrideLetter, true);
