@@ -4,10 +4,12 @@ namespace Corvale.Game;
 
 /// <summary>
 /// Sounds the walk cycle's footfalls: footstep emitter i is switched on while the animated sprite shows
-/// stride frame 2i + 1 (frames 1 and 3 of a walk) and off otherwise, so each stride plays it once.
+/// its stride frame (frame 1 of a walk for the first, frame 3 for the second) and off otherwise, so each stride plays it once.
 /// </summary>
 public sealed class StrideSteps : Component
 {
+    static readonly string[] strides = ["_1", "_3"];
+
     public SpriteRenderer? source;
     public List<FootStep> footSteps = new();
 
@@ -15,6 +17,6 @@ public sealed class StrideSteps : Component
     {
         var frame = source?.sprite?.name ?? "";
         for (var i = 0; i < footSteps.Count; i++)
-            footSteps[i].gameObject.SetActive(frame.EndsWith("_" + (2 * i + 1), StringComparison.Ordinal));
+            footSteps[i].gameObject.SetActive(i < strides.Length && frame.EndsWith(strides[i], StringComparison.Ordinal));
     }
 }
