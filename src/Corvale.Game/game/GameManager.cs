@@ -294,6 +294,7 @@ public sealed class GameManager : Component
             killerCooldown = 10;
             killerSpawned = false;
             canSpawnKiller = GameDialogue.GetBool(27);
+            CorvaleMan.instance = null;
             if (sceneName == "Outside")
                 CancelInvoke(nameof(ShakeScreen));
         }
@@ -329,6 +330,11 @@ public sealed class GameManager : Component
             if (killer.transform.parent == null)
                 Engine.Scenes.MoveGameObjectToScene(killer, room);
             killer.transform.position = killerPosition;
+            if (killer.GetComponent<CorvaleMan>() is { } corvaleMan)
+            {
+                corvaleMan.isKiller = true;
+                corvaleMan.finalSettings();
+            }
         }
         SoundManager.PlaySound("DoorClosed");
     }

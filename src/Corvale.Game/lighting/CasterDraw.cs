@@ -5,6 +5,6 @@ namespace Corvale.Game.Lighting;
 
 /// <summary>
 /// One shadow caster as recorded for a light: its tint, and the sprite quad in world units with y
-/// negated (null texture: the tint is set and nothing is drawn).
+/// negated (null texture: nothing to draw).
 /// </summary>
 readonly record struct CasterDraw(Vector4 tint, Texture? texture, Rect source, Rect destination, Vector2 origin, float rotation);

@@ -243,7 +243,8 @@ public sealed class ShadowController : Component
                 complete = false;
                 break;
             }
-            if (!light.on || camera == null || !InView(light, camera))
+            // A light whose square cannot reach the view adds nothing to it.
+            if (!light.on || camera == null || !Square(light).Overlaps(camera.viewRect))
                 continue;
             if (drawn == passes.Count)
                 passes.Add(new LightPass());
@@ -271,13 +272,12 @@ public sealed class ShadowController : Component
         return true;
     }
 
-    /// <summary>Whether the light's square, turned any way, can reach the camera's view.</summary>
-    static bool InView(LightSource light, Camera camera)
+    /// <summary>The world box that holds the light's square however it is turned.</summary>
+    static Rect Square(LightSource light)
     {
         var p = light.transform.position;
-        var reach = light.size * 0.7072f;
-        var view = camera.viewRect;
-        return p.X + reach > view.x && p.X - reach < view.xMax && p.Y + reach > view.y && p.Y - reach < view.yMax;
+        var reach = light.size * MathF.Sqrt(0.5f);
+        return new Rect(p.X - reach, p.Y - reach, 2 * reach, 2 * reach);
     }
 
     LightBatch Batch(int index, int first, int count, Camera camera)
@@ -313,10 +313,8 @@ public sealed class ShadowController : Component
         pass.color = LightSource.ToVector(light.lightColor);
         pass.casters.Clear();
         pass.walls.Clear();
-        // Casters outside the light's square, turned any way, cannot reach its map.
-        var p = light.transform.position;
-        var reach = light.size * 0.7072f;
-        var square = new Rect(p.X - reach, p.Y - reach, 2 * reach, 2 * reach);
+        // Casters outside the light's square cannot reach its map.
+        var square = Square(light);
         foreach (var caster in occluders)
         {
             if (!caster.IsAlive)

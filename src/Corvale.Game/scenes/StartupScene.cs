@@ -34,6 +34,8 @@ public static class StartupScene
         shadows.renderingCamera = player.GetComponentInChildren<Camera>();
         var postProcess = scene.CreateObject("PostProcessVolume", root.transform).AddComponent<PostProcessVolume>();
         postProcess.camera = shadows.renderingCamera;
+        // Eases the killer's warp back to rest.
+        postProcess.gameObject.AddComponent<LensDistortionPulse>();
 
         var soundObject = scene.CreateObject("SoundManager", root.transform);
         soundObject.AddComponent<AudioSource>().playOnAwake = false;
@@ -71,7 +73,7 @@ public static class StartupScene
         manager.PauseMenu = hud.transform.Find("PauseMenu")!.gameObject;
         manager.controllerDisconnected = manager.PauseMenu.transform.Find("ControllerDisconnected")!.gameObject;
         InventoryHud.Wire(hud.transform.Find("Inventory")!.gameObject, manager);
-        manager.CorvaleManPrefab = KillerPlaceholder;
+        manager.CorvaleManPrefab = CorvaleManTemplate.Create;
         manager.shadowHandler = shadows;
         manager._PostProcessVolume = postProcess;
     }
@@ -298,13 +300,5 @@ public static class StartupScene
         text.fontSize = size;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = new Color(0.9f, 0.84f, 0.72f);
-    }
-
-    /// <summary>Stands in for the killer until it exists: a figure in the room.</summary>
-    static GameObject KillerPlaceholder(Scene room)
-    {
-        var killer = room.CreateObject("CorvaleMan");
-        killer.AddComponent<SpriteRenderer>().sprite = room.Engine.Assets.GetSprite("killer_front_0");
-        return killer;
     }
 }

@@ -40,6 +40,7 @@ public sealed class Door : Interactive
 
     public override void OnAction()
     {
+        CorvaleMan.Current?.kill();
         if (doorUsed)
             return;
         doorUsed = true;

@@ -42,6 +42,7 @@ public sealed class InteractableObject : Interactive
 
     public override void OnAction()
     {
+        CorvaleMan.Current?.kill();
         Log.Write("START DIALOGUE " + dialogue);
         if (!(DialogueManager.instance?.dialogue ?? false) && startDialogueTree)
             GameDialogue.StartDialogue(dialogue);

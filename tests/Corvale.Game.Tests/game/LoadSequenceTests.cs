@@ -219,11 +219,12 @@ public class LoadSequenceTests
         Change(rig, "Kitchen", "Right_Door", false);
         var arrival = rig.Player.transform.position;
         rig.Step(10 * 60 + 1);
-        var killer = rig.Engine.Find("CorvaleMan");
+        var killer = rig.Engine.FindObjectOfType<CorvaleMan>()?.gameObject;
         Assert.NotNull(killer);
-        Assert.Equal(arrival, killer.transform.position);
+        Assert.Equal("Kitchen_CorvaleMan", killer.name);
+        Assert.True(System.Numerics.Vector3.Distance(arrival, killer.transform.position) < 0.1f, "spawned where the player arrived");
         Assert.Equal("Kitchen", killer.scene.Name);
-        Assert.Equal("DoorClosed", rig.Sounds[^1].Clip);
+        Assert.Equal(["alert", "DoorClosed"], rig.Sounds.TakeLast(2).Select(s => s.Clip));
     }
 
     [Fact]

@@ -137,6 +137,29 @@ public class ShadowControllerTests
         }
     }
 
+    [Fact]
+    public void Lights_off_screen_draw_nothing_and_a_light_map_gets_only_the_casters_within_its_square()
+    {
+        var graphics = new TargetTrackingGraphics();
+        var engine = LightingScene.Create(graphics);
+        var controller = Controller(engine);
+        var light = Light(engine);
+        light.size = 4;
+        LightingScene.Sprite(engine, "near", new Vector3(1.5f, 0, 0)).gameObject.AddComponent<LightSettings2D>();
+        LightingScene.Sprite(engine, "far", new Vector3(4, 0, 0)).gameObject.AddComponent<LightSettings2D>();
+        engine.Step(1 / 60.0);
+        Assert.Contains(("near", ShadowController.OcclusionName), graphics.draws);
+        Assert.DoesNotContain(("far", ShadowController.OcclusionName), graphics.draws);
+
+        // The default view is 20 x 11.25 units about the origin; the square reaches 2.83 units each way.
+        light.transform.position = new Vector3(12.9f, 0, 0);
+        engine.Step(1 / 60.0);
+        Assert.DoesNotContain(ShadowController.OcclusionName, graphics.bindings);
+        light.transform.position = new Vector3(12.7f, 0, 0);
+        engine.Step(1 / 60.0);
+        Assert.Contains(ShadowController.OcclusionName, graphics.bindings);
+    }
+
     sealed class DestroyOnUpdate : Component
     {
         public Component? target;

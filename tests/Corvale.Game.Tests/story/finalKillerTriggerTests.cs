@@ -12,8 +12,9 @@ public class finalKillerTriggerTests
         var volume = StoryRooms.Object(rig, "Final Killer");
         StoryRooms.StepOnto(rig, volume);
         Assert.Null(rig.Engine.Find("CorvaleMan"));
-        StoryRooms.MoveTo(rig, arrival);
-        var killer = rig.Engine.Find("CorvaleMan");
+        rig.Player.transform.position = arrival;
+        rig.Step(); // the killer, spawned where the player stands, catches the player on the next steps
+        var killer = rig.Engine.FindObjectOfType<CorvaleMan>()?.gameObject;
         Assert.NotNull(killer);
         Assert.Equal(arrival, killer.transform.position);
         Assert.True(rig.Manager.killerSpawned);

@@ -1,0 +1,22 @@
+using Corvale.Platform;
+
+namespace Corvale.Game;
+
+/// <summary>
+/// Sounds the walk cycle's footfalls: footstep emitter i is switched on while the animated sprite shows
+/// its stride frame (frame 1 of a walk for the first, frame 3 for the second) and off otherwise, so each stride plays it once.
+/// </summary>
+public sealed class StrideSteps : Component
+{
+    static readonly string[] strides = ["_1", "_3"];
+
+    public SpriteRenderer? source;
+    public List<FootStep> footSteps = new();
+
+    protected override void LateUpdate()
+    {
+        var frame = source?.sprite?.name ?? "";
+        for (var i = 0; i < footSteps.Count; i++)
+            footSteps[i].gameObject.SetActive(i < strides.Length && frame.EndsWith(strides[i], StringComparison.Ordinal));
+    }
+}
