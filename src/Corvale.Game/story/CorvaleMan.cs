@@ -183,7 +183,7 @@ public sealed class CorvaleMan : Component
         if (PlayerController.instance is not { } player)
             return;
         var d = Vector2.Distance(player.transform.position2D, transform.position2D);
-        if (d >= WarpDistance || Engine.FindObjectOfType<PostProcessVolume>() is not { } volume)
+        if (d >= WarpDistance || GameManager.instance?._PostProcessVolume is not { } volume)
             return;
         volume.lensDistortion.intensity = (WarpDistance - d) * -10;
         // The warp would otherwise stay for the rest of the play-through: let it ease back.
