@@ -27,13 +27,29 @@ public static class GameScenes
         });
         c.AddBuilder("Main Menu", BuildMainMenu);
         foreach (var name in placeholders)
-            c.AddBuilder(name, s => Title(s, name.ToUpperInvariant()));
+            c.AddBuilder(name, s =>
+            {
+                Title(s, name.ToUpperInvariant());
+                if (name == "Credits")
+                    Music(s, "CreditsMusic", loop: true);
+                else if (name == "Unlockables")
+                    Music(s, "UnlockSound", loop: false);
+            });
         c.AddBuilder("Retry", s => Retry(s, "Startup"));
         c.AddBuilder("SurvivorRetry", s => Retry(s, "SurvivorStartup"));
     }
 
+    /// <summary>A clip that plays as the scene opens and stops when the scene goes.</summary>
+    static void Music(Scene scene, string clip, bool loop)
+    {
+        var source = scene.CreateObject(clip).AddComponent<AudioSource>();
+        source.clip = scene.Engine.Audio.GetClip(clip);
+        source.loop = loop;
+    }
+
     static void BuildMainMenu(Scene scene)
     {
+        Music(scene, "MenuMusic", loop: true);
         var screen = Title(scene, "CORVALE");
         var menu = screen.AddComponent<StartMenu>();
         for (var i = 0; i < 3; i++)
@@ -73,6 +89,7 @@ public static class GameScenes
 
     static void Retry(Scene scene, string retryScene)
     {
+        Music(scene, "GameOverMusic", loop: true);
         var screen = Title(scene, "YOU DIED");
         screen.AddComponent<RetryPrompt>().retryScene = retryScene;
         var hint = scene.CreateObject("Hint", screen.transform);

@@ -15,7 +15,6 @@ public static class Footsteps
         () => Clip.OneShot("CarpetSound", "footstep on carpet: muffled thump and scuff (played at pitch 0.5)", Rate, Carpet(Rng.For("CarpetSound"))),
         () => Clip.OneShot("HardfloorSound", "footstep on wooden floor: heel and toe knock; also the thud of the one-time fade", Rate, Hardfloor(Rng.For("HardfloorSound"))),
         () => Clip.OneShot("StairsSound", "footstep on wooden stairs: hollow knock (played at pitch 0.6)", Rate, Stairs(Rng.For("StairsSound"))),
-        () => Clip.OneShot("KillerFootstep", "the killer's heavy boot on wood, for his footstep emitters", Rate, Killer(Rng.For("KillerFootstep"))),
     ];
 
     private static float[] Carpet(Rng rng)
@@ -42,16 +41,6 @@ public static class Footsteps
         Hollow(knock, 0.0045, 0.55);
         Signal.Add(output, knock, 0);
         Signal.AddAt(output, Knock(rng, 0.2, [330, 600], 0.04, click: 0.2), 0.05, Rate, 0.35);
-        return output;
-    }
-
-    private static float[] Killer(Rng rng)
-    {
-        var output = Signal.Seconds(0.55, Rate);
-        Signal.Add(output, Impact(rng, 0.4, bodyFreq: 85, bodyDecay: 0.06, noiseCutoff: 900, noiseDecay: 0.04, click: 0.2), 0);
-        Signal.Add(output, Knock(rng, 0.35, [150, 330, 700], 0.07, click: 0.6), 0, 0.8);
-        Signal.AddAt(output, Knock(rng, 0.2, [170, 380], 0.04, click: 0.3), 0.06, Rate, 0.4);
-        Reverb.Apply(output, Rate, 0.8, 0.4, 0.8);
         return output;
     }
 
