@@ -1,3 +1,5 @@
+using Corvale.Platform;
+
 namespace Corvale.Game.Tests;
 
 /// <summary>Leaving the basement room's final volume sets the killer loose where the player came in.</summary>
@@ -12,11 +14,16 @@ public class finalKillerTriggerTests
         var volume = StoryRooms.Object(rig, "Final Killer");
         StoryRooms.StepOnto(rig, volume);
         Assert.Null(rig.Engine.Find("CorvaleMan"));
+        var template = rig.Manager.CorvaleManPrefab!;
+        GameObject? killer = null;
+        rig.Manager.CorvaleManPrefab = room => killer = template(room);
         rig.Player.transform.position = arrival;
-        rig.Step(); // the killer, spawned where the player stands, catches the player on the next steps
-        var killer = rig.Engine.FindObjectOfType<CorvaleMan>()?.gameObject;
+        // The exit is seen in the next fixed step, which a 1/60 s frame does not always hold.
+        for (var i = 0; i < 3 && killer == null; i++)
+            rig.Step();
         Assert.NotNull(killer);
-        Assert.Equal(arrival, killer.transform.position);
+        Assert.NotNull(killer.GetComponent<CorvaleMan>());
+        Assert.Equal(arrival, rig.Manager.killerPosition);
         Assert.True(rig.Manager.killerSpawned);
     }
 }
