@@ -12,17 +12,25 @@ public class finalKillerTriggerTests
         StoryRooms.Enter(rig, "Basement Room", "Door");
         var arrival = rig.Player.transform.position;
         var volume = StoryRooms.Object(rig, "Final Killer");
-        StoryRooms.StepOnto(rig, volume);
-        Assert.Null(rig.Engine.Find("CorvaleMan"));
         var template = rig.Manager.CorvaleManPrefab!;
         GameObject? killer = null;
-        rig.Manager.CorvaleManPrefab = room => killer = template(room);
+        CorvaleMan? spawned = null;
+        rig.Manager.CorvaleManPrefab = room =>
+        {
+            killer = template(room);
+            spawned = killer.GetComponent<CorvaleMan>();
+            return killer;
+        };
+        StoryRooms.StepOnto(rig, volume);
+        Assert.True(killer == null, $"a killer came while the player stood in the volume (frame {rig.FrameCount})");
         rig.Player.transform.position = arrival;
-        // The exit is seen in the next fixed step, which a 1/60 s frame does not always hold.
-        for (var i = 0; i < 3 && killer == null; i++)
+        // The exit is seen in a following fixed step. The killer, spawned where the player stands, may catch
+        // the player (and go) within the same frame, so it is looked at as the template makes it.
+        for (var i = 0; i < 60 && killer == null; i++)
             rig.Step();
         Assert.NotNull(killer);
-        Assert.NotNull(killer.GetComponent<CorvaleMan>());
+        Assert.NotNull(spawned);
+        Assert.True(spawned.isKiller);
         Assert.Equal(arrival, rig.Manager.killerPosition);
         Assert.True(rig.Manager.killerSpawned);
     }
