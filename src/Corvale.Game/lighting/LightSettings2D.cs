@@ -28,6 +28,8 @@ public sealed class LightSettings2D : Component
 
     protected override void OnDisable() => ShadowController.Of(Engine)?.ForceLoadLights();
 
+    GameObject? player;
+
     protected override void Start()
     {
         rend = GetComponent<Renderer>();
@@ -41,7 +43,7 @@ public sealed class LightSettings2D : Component
     {
         if (rend == null || !rend.IsAlive)
             return;
-        if (RecieveShadowsIfUnderY && Engine.Find(PlayerName) is { } player)
+        if (RecieveShadowsIfUnderY && Player() is { } player)
         {
             var b = rend.bounds;
             var receive = b.y + b.height / 2 - player.transform.position.Y > PlayerHeightMargin;
@@ -52,5 +54,13 @@ public sealed class LightSettings2D : Component
             }
         }
         rend.material = RecieveShadows ? lit : standard;
+    }
+
+    /// <summary>The player's object, looked up by name only when the one held is gone or hidden.</summary>
+    GameObject? Player()
+    {
+        if (player is not { IsAlive: true, activeInHierarchy: true })
+            player = Engine.Find(PlayerName);
+        return player;
     }
 }

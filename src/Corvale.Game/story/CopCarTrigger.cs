@@ -25,8 +25,7 @@ public sealed class CopCarTrigger : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (KillerLink.Current() is { } killer)
-            KillerLink.SetTarget(killer, runawayTarget);
+        CorvaleMan.Current?.setTarget(runawayTarget?.transform!);
         GameManager.instance?.changeScene("SurvivorEnding", null, false);
     }
 

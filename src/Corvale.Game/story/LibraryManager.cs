@@ -77,7 +77,8 @@ public sealed class LibraryManager : Component
             player.lD = 2;
         }
         changeFloor(LibraryFloor.FirstFloor);
-        KillerLink.RemoveFirst(Engine);
+        if (Engine.FindObjectOfType<CorvaleMan>() is { } killer)
+            Destroy(killer.gameObject);
         yield return Wait.Realtime(1);
 
         if (player != null)
