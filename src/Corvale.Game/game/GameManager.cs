@@ -127,7 +127,8 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
-        if (Engine.Input.GetButtonDown("Cancel"))
+        // During a room change game time stands still; a resume would restart it mid-load.
+        if (Engine.Input.GetButtonDown("Cancel") && !loadingScene)
             Pause(false, false);
         // A window that loses the focus pauses the game as a lost controller does (not during a room change).
         if (hadFocus && !Engine.Input.HasFocus && Time.TimeScale > 0.25f)
