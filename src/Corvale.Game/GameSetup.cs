@@ -12,6 +12,7 @@ public static class GameSetup
     {
         ComponentTypes.Register(typeof(GameSetup).Assembly);
         UI.GameSettings.Load(engine);
+        AchievementManager.Configure(engine.Settings);
         RegisterRooms(engine);
         ProofScene.Register(engine.Scenes.Catalogue);
         GameScenes.Register(engine.Scenes.Catalogue);

@@ -35,10 +35,13 @@ public static class GameSettings
     /// <summary>0 normal, 1 large: the dialogue window's and the menus' texts.</summary>
     public static readonly IntSetting TextSize = new("TextSize", 0, 1, 0);
 
+    /// <summary>The game portal's number of the first medal.</summary>
+    public static readonly IntSetting MedalBaseID = new(AchievementManager.MedalBaseKey, 1, int.MaxValue, AchievementManager.DefaultMedalBaseID);
+
     public static readonly IReadOnlyList<IntSetting> Integers =
     [
         SoundLevel, vsyncOn, noiseOn, GameComplete, SurvivorUnlocked,
-        MusicLevel, EffectsLevel, reduceFlashingOn, screenShakeOn, runToggleOn, TextSize,
+        MusicLevel, EffectsLevel, reduceFlashingOn, screenShakeOn, runToggleOn, TextSize, MedalBaseID,
     ];
 
     /// <summary>The store key of an action's keyboard keys ("Keys" + action) and controller buttons ("Pad" + action).</summary>
