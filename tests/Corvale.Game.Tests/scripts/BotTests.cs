@@ -14,6 +14,7 @@ public partial class BotTests
     static readonly Bot[] bots =
     [
         new("main-good-ending.script", 1, new()),
+        new("main-bad-ending.script", 1, new()),
     ];
 
     /// <summary>What a bot's run left behind: its exit code and errors, and the log.</summary>
