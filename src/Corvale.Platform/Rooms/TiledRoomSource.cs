@@ -159,6 +159,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
                 }
                 var component = obj.AddComponent(type);
                 PropertyBinder.Bind(component, WithoutLoaderKeys(o.Properties), where);
+                (component as IMapObjectReceiver)?.OnMapObject(o);
                 pending.Add((o, component));
             }
         }
