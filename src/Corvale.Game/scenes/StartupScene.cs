@@ -43,6 +43,7 @@ public static class StartupScene
         sound.LoadContentClips(engine.Audio);
         var theme = scene.CreateObject("Theme", soundObject.transform).AddComponent<AudioSource>();
         theme.loop = true;
+        theme.bus = AudioBus.Music;
         sound.ThemeAudio = theme;
         for (var i = 0; i < 2; i++)
         {
@@ -272,6 +273,7 @@ public static class StartupScene
         version.AddComponent<Text>().fontSize = 18;
 
         BuildPauseOverlay(scene, hud.transform);
+        AchievementToast.Build(scene, hud.transform);
         return hud;
     }
 

@@ -19,13 +19,17 @@ public static partial class GameScriptSupport
 
     public static void Attach(ScriptRunner runner)
     {
-        runner.StateProviders.Add(AddState);
+        runner.StateProviders.Add(state => AddState(state, runner.Engine));
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
         runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
     }
 
-    static void AddState(JsonObject state)
+    /// <summary>The progress keys a play-through writes, shown in every state line.</summary>
+    static readonly string[] progressKeys = ["GameComplete", "SurvivorUnlocked"];
+
+    static void AddState(JsonObject state, Engine engine)
     {
+        state["progress"] = new JsonObject(progressKeys.Select(k => KeyValuePair.Create(k, (JsonNode?)engine.Settings.GetInt(k))));
         if (PlayerController.instance is { } p)
         {
             var pos = p.transform.position;

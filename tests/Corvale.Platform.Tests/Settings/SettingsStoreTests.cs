@@ -66,11 +66,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"ints\": {\"SoundLevel\": 7")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"SoundLevel\": 1.5}}")]
-    [InlineData("{\"ints\": {\"SoundLevel\": \"70\"}}")]
-    [InlineData("{\"strings\": {\"Name\": 3}}")]
     [InlineData("{\"ints\": []}")]
-    [InlineData("{\"ints\": {\"SoundLevel\": 99999999999}}")]
     public void A_damaged_file_is_kept_aside_and_the_store_starts_from_defaults_with_one_log_line(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -91,6 +87,28 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal(60, new SettingsStore(folder).GetInt("SoundLevel"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void Values_of_the_wrong_kind_are_left_out_alone_and_listed_the_rest_of_the_file_is_kept()
+    {
+        File.WriteAllText(FilePath, """
+            {"ints": {"SoundLevel": 1.5, "vsyncOn": "yes", "noiseOn": 0, "Big": 99999999999},
+             "strings": {"Name": 3, "Title": "kept"}}
+            """);
+        using var capture = Log.Capture();
+
+        var store = new SettingsStore(folder);
+
+        Assert.Equal(0, store.GetInt("noiseOn", 1));
+        Assert.Equal("kept", store.GetString("Title"));
+        Assert.False(store.HasKey("SoundLevel"));
+        Assert.False(store.HasKey("Name"));
+        Assert.Equal(
+            [new("SoundLevel", true, "1.5"), new("vsyncOn", true, "\"yes\""), new("Big", true, "99999999999"), new UnreadableSetting("Name", false, "3")],
+            store.Unreadable);
+        Assert.Empty(capture.Lines); // the owner of the values reports them
+        Assert.True(File.Exists(FilePath));
     }
 
     [Fact]
