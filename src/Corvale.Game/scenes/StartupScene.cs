@@ -107,6 +107,8 @@ public static class StartupScene
         cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<RoomCameraBounds>();
         cameraObject.AddComponent<CameraFollow>().target = player.transform;
+        cameraObject.AddComponent<Animator>().controller = CameraShake.CreateController(CameraShake.RumbleSeconds);
+        cameraObject.AddComponent<CameraShake>();
         controller.cam = cameraObject.GetComponent<Camera>();
 
         var candle = scene.CreateObject("Candle", player.transform);

@@ -5,7 +5,8 @@ namespace Corvale.Platform;
 /// <summary>
 /// Integers and texts under text keys (compared exactly), kept in <c>&lt;folder&gt;/settings.json</c>.
 /// Integers and texts are separate: a key can hold one of each. Values live in memory, read from the
-/// file on first use; <see cref="Save"/> writes them to disk atomically. A damaged file is moved aside,
+/// file by <see cref="Load"/> (the game calls it at start; any first use does too); <see cref="Save"/>
+/// writes them to disk atomically, recreating the folder if it went. A damaged file is moved aside,
 /// never deleted, and the store starts from defaults. A single value of the wrong kind is left out and
 /// listed in <see cref="Unreadable"/> for its owner to report; the rest of the file is kept. Failing
 /// storage is logged and never thrown.
@@ -18,6 +19,9 @@ public sealed class SettingsStore
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     readonly List<UnreadableSetting> unreadable = new();
     bool loaded;
+
+    // The folder existed once, so its absence at a save means it was deleted.
+    bool folderSeen;
 
     // A damaged file that could not be moved aside must not be overwritten by a save.
     bool damagedInPlace;
@@ -102,10 +106,17 @@ public sealed class SettingsStore
             return;
         }
         damagedInPlace = false;
-        var temp = path + ".tmp";
+        // Unique per process and store: two savers never write into one temporary file.
+        var temp = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref saves)}.tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!Directory.Exists(Folder))
+            {
+                Directory.CreateDirectory(Folder);
+                if (folderSeen)
+                    Log.Write($"Settings folder {Folder} was gone; made it again and saved the values in memory");
+            }
+            folderSeen = true;
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -135,11 +146,15 @@ public sealed class SettingsStore
         json.WriteEndObject();
     }
 
-    void Load()
+    static int saves;
+
+    /// <summary>Reads the file once (a damaged one is reported and moved aside); later calls do nothing.</summary>
+    public void Load()
     {
         if (loaded)
             return;
         loaded = true;
+        folderSeen = Directory.Exists(Folder);
         var path = FilePath;
         string text;
         try

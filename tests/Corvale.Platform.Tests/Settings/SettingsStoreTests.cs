@@ -140,3 +140,74 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.StartsWith($"Settings cannot be saved to {Path.Combine(blocker, "corvale", "settings.json")}: ", line);
     }
 }
+
+public sealed class SettingsStoreFolderTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("corvale-settings-").FullName;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_folder_deleted_during_play_is_made_again_on_the_next_save_with_the_values_in_memory()
+    {
+        var first = new SettingsStore(folder);
+        first.SetInt("SoundLevel", 40);
+        first.Save();
+        var store = new SettingsStore(folder);
+        store.Load();
+        store.SetInt("noiseOn", 0);
+        Directory.Delete(folder, recursive: true);
+        using var capture = Log.Capture();
+
+        store.Save();
+
+        var again = new SettingsStore(folder);
+        Assert.Equal(40, again.GetInt("SoundLevel"));
+        Assert.Equal(0, again.GetInt("noiseOn", 1));
+        Assert.Contains("was gone; made it again", Assert.Single(capture.Lines));
+    }
+
+    [Fact]
+    public void Two_savers_in_one_folder_never_leave_an_empty_or_broken_file()
+    {
+        var path = Path.Combine(folder, SettingsStore.FileName);
+        var savers = Enumerable.Range(0, 2).Select(n => Task.Run(() =>
+        {
+            var store = new SettingsStore(folder);
+            for (var i = 0; i < 300; i++)
+            {
+                store.SetInt("SoundLevel", i);
+                store.SetString("who", new string('x', 2000 + n));
+                store.Save();
+            }
+        })).ToArray();
+        var bad = new List<string>();
+        while (!Task.WhenAll(savers).IsCompleted)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (FileNotFoundException)
+            {
+                continue;
+            }
+            try
+            {
+                System.Text.Json.JsonDocument.Parse(text).Dispose();
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                bad.Add(text.Length == 0 ? "(empty)" : text[..Math.Min(40, text.Length)]);
+            }
+        }
+        Task.WaitAll(savers);
+        Assert.Empty(bad);
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+}
