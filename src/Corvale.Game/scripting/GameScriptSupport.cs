@@ -20,6 +20,7 @@ public static partial class GameScriptSupport
     public static void Attach(ScriptRunner runner)
     {
         runner.StateProviders.Add(AddState);
+        runner.StateProviders.Add(state => AddProgress(state, runner.Engine));
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
         runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
     }
@@ -60,6 +61,17 @@ public static partial class GameScriptSupport
         var variables = VariablesOf(GameDialogue.ReadState());
         state["bools"] = variables?["bools"]?.DeepClone();
         state["floats"] = variables?["floats"]?.DeepClone();
+    }
+
+    /// <summary>The progress keys as stored (0 when absent) and this process's unlocked achievements.</summary>
+    static void AddProgress(JsonObject state, Engine engine)
+    {
+        state["progress"] = new JsonObject
+        {
+            [Unlock.CompleteKey] = engine.Settings.GetInt(Unlock.CompleteKey),
+            [Unlock.SurvivorKey] = engine.Settings.GetInt(Unlock.SurvivorKey),
+        };
+        state["achievements"] = new JsonArray(AchievementManager.UnlockedAchievements().Select(a => (JsonNode)JsonValue.Create(a.ToString())!).ToArray());
     }
 
     static JsonNode? VariablesOf(string stateText)

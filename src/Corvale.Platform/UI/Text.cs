@@ -6,6 +6,8 @@ namespace Corvale.Platform;
 /// Lines of text in the object's rectangle: broken at "\n", and with <see cref="wordWrap"/> also at
 /// spaces (a word wider than the rectangle is broken between letters), placed by
 /// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> apart.
+/// With <see cref="richText"/>, <c>&lt;color=#RRGGBB&gt;</c> … <c>&lt;/color&gt;</c> (also #RRGGBBAA)
+/// colour what they enclose; the tags themselves are not shown.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -14,6 +16,7 @@ public sealed class Text : Graphic
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public bool wordWrap = true;
     public float lineSpacing = 1f;
+    public bool richText;
 
     /// <summary>How much larger than <see cref="fontSize"/> the font draws (a replacement font may run large).</summary>
     public float fontScale = 1f;
@@ -23,7 +26,12 @@ public sealed class Text : Graphic
     // The layout is redone only when what it depends on changes, so a steady text draws without allocating.
     readonly List<string> lines = new();
     readonly List<float> widths = new();
+
+    // Where each line starts in the shown text and, for rich text, each shown character's colour.
+    readonly List<int> starts = new();
+    readonly List<Color?> colours = new();
     string? laidText;
+    bool laidRich;
     float laidSize;
     float laidWidth;
     bool laidWrap;
@@ -45,6 +53,7 @@ public sealed class Text : Graphic
             _ => 0f,
         };
         var size = DrawSize * placement.scale.Y;
+        var coloured = colours.Count > 0;
         for (var i = 0; i < lines.Count; i++)
         {
             if (lines[i].Length == 0)
@@ -55,24 +64,102 @@ public sealed class Text : Graphic
                 TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => placement.size.X - widths[i],
                 _ => 0f,
             };
-            graphics.DrawText(lines[i], placement.Map(new Vector2(left, top + i * lineHeight)), size, tint);
+            if (coloured)
+                DrawRuns(graphics, placement, i, new Vector2(left, top + i * lineHeight), size, groupAlpha);
+            else
+                graphics.DrawText(lines[i], placement.Map(new Vector2(left, top + i * lineHeight)), size, tint);
         }
+    }
+
+    /// <summary>Draws line <paramref name="i"/> as runs of one colour each, placed by the width of what comes before.</summary>
+    void DrawRuns(IGraphics graphics, in UIPlacement placement, int i, Vector2 at, float size, float groupAlpha)
+    {
+        var line = lines[i];
+        var start = starts[i];
+        var run = 0;
+        while (run < line.Length)
+        {
+            var colour = colours[start + run];
+            var end = run + 1;
+            while (end < line.Length && colours[start + end] == colour)
+                end++;
+            var offset = run == 0 ? 0 : Measure(graphics, line[..run]);
+            var ink = colour is { } c
+                ? new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, Math.Clamp(c.a * color.a * tint.a * fadeAlpha * groupAlpha, 0f, 1f))
+                : DrawColor(groupAlpha);
+            if (ink.a > 0)
+                graphics.DrawText(line[run..end], placement.Map(at + new Vector2(offset, 0)), size, ink);
+            run = end;
+        }
+    }
+
+    /// <summary>The shown text of rich <paramref name="content"/>, filling <see cref="colours"/>; unknown tags stay as text.</summary>
+    string StripTags(string content)
+    {
+        colours.Clear();
+        var shown = new System.Text.StringBuilder(content.Length);
+        var stack = new Stack<Color>();
+        for (var i = 0; i < content.Length; i++)
+        {
+            if (content[i] == '<')
+            {
+                var close = content.IndexOf('>', i);
+                if (close > i)
+                {
+                    var tag = content.AsSpan(i + 1, close - i - 1);
+                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && ParseColour(tag[6..].ToString()) is { } c)
+                    {
+                        stack.Push(c);
+                        i = close;
+                        continue;
+                    }
+                    if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+                    {
+                        if (stack.Count > 0)
+                            stack.Pop();
+                        i = close;
+                        continue;
+                    }
+                }
+            }
+            shown.Append(content[i]);
+            colours.Add(stack.Count > 0 ? stack.Peek() : null);
+        }
+        if (!colours.Exists(c => c != null))
+            colours.Clear();
+        return shown.ToString();
+    }
+
+    /// <summary>"#RRGGBB" or "#RRGGBBAA", as rich text writes them.</summary>
+    static Color? ParseColour(string hex)
+    {
+        if (hex.Length == 9 && Color.FromHex("#" + hex[7..9] + hex[1..7]) is { } withAlpha)
+            return withAlpha;
+        return hex.Length == 7 ? Color.FromHex(hex) : null;
     }
 
     void Layout(IGraphics graphics, string content, float width)
     {
-        if (string.Equals(content, laidText, StringComparison.Ordinal) && DrawSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith)
+        if (string.Equals(content, laidText, StringComparison.Ordinal) && DrawSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith && richText == laidRich)
             return;
         laidText = content;
+        laidRich = richText;
+        colours.Clear();
+        if (richText && content.Contains('<'))
+            content = StripTags(content);
         laidSize = DrawSize;
         laidWidth = width;
         laidWrap = wordWrap;
         laidWith = graphics;
         lines.Clear();
         widths.Clear();
+        starts.Clear();
+        shownText = content;
+        paragraphStart = 0;
         foreach (var raw in content.Split('\n'))
         {
             var paragraph = raw.TrimEnd('\r');
+            searchFrom = paragraphStart;
             if (!wordWrap)
             {
                 Add(graphics, paragraph);
@@ -99,11 +186,21 @@ public sealed class Text : Graphic
                 }
             }
             Add(graphics, line);
+            paragraphStart += raw.Length + 1;
         }
     }
 
+    string shownText = "";
+    int paragraphStart, searchFrom;
+
     void Add(IGraphics graphics, string line)
     {
+        // A wrapped line is the next stretch of its paragraph, found after the previous one.
+        var at = line.Length == 0 ? searchFrom : shownText.IndexOf(line, searchFrom, StringComparison.Ordinal);
+        if (at < 0)
+            at = searchFrom;
+        starts.Add(at);
+        searchFrom = at + line.Length;
         lines.Add(line);
         widths.Add(Measure(graphics, line));
     }
