@@ -5,9 +5,11 @@ namespace Corvale.Platform;
 /// <summary>
 /// Lines of text in the object's rectangle: broken at "\n", and with <see cref="wordWrap"/> also at
 /// spaces (a word wider than the rectangle is broken between letters), placed by
-/// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> apart.
-/// With <see cref="richText"/>, <c>&lt;color=#RRGGBB&gt;</c> … <c>&lt;/color&gt;</c> (also #RRGGBBAA)
-/// colour what they enclose; the tags themselves are not shown.
+/// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> apart. With the
+/// engine's <see cref="UISystem.textScale"/> above 1 the text grows as far as its rectangle holds it
+/// (see <see cref="fitText"/>), never below its own size. With <see cref="richText"/>,
+/// <c>&lt;color=#RRGGBB&gt;</c> … <c>&lt;/color&gt;</c> (also #RRGGBBAA) colour what they enclose; the
+/// tags themselves are not shown.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -21,7 +23,16 @@ public sealed class Text : Graphic
     /// <summary>How much larger than <see cref="fontSize"/> the font draws (a replacement font may run large).</summary>
     public float fontScale = 1f;
 
+    /// <summary>The text whose lines must fit when the text grows; <see cref="text"/> when null. A text
+    /// revealed letter by letter sets the whole of it here, so that its size does not change as it types.</summary>
+    public string? fitText;
+
     float DrawSize => fontSize * fontScale;
+
+    // The grown size, chosen again only when what it depends on changes.
+    float chosenSize;
+    (string? text, float size, float scale, Vector2 box) chosenFor;
+    bool brokeWord;
 
     // The layout is redone only when what it depends on changes, so a steady text draws without allocating.
     readonly List<string> lines = new();
@@ -30,8 +41,11 @@ public sealed class Text : Graphic
     // Where each line starts in the shown text and, for rich text, each shown character's colour.
     readonly List<int> starts = new();
     readonly List<Color?> colours = new();
+    string? strippedFrom;
+    string stripped = "";
+    string shownText = "";
+    int searchFrom;
     string? laidText;
-    bool laidRich;
     float laidSize;
     float laidWidth;
     bool laidWrap;
@@ -43,16 +57,21 @@ public sealed class Text : Graphic
         var content = text ?? "";
         if (tint.a <= 0 || content.Length == 0 || fontSize <= 0)
             return;
-        Layout(graphics, content, placement.size.X);
-        var lineHeight = DrawSize * lineSpacing;
-        var blockHeight = DrawSize + (lines.Count - 1) * lineHeight;
+        if (richText)
+            content = Shown(content);
+        else
+            colours.Clear();
+        var drawSize = ChosenSize(graphics, content, placement.size);
+        Layout(graphics, content, placement.size.X, drawSize);
+        var lineHeight = drawSize * lineSpacing;
+        var blockHeight = drawSize + (lines.Count - 1) * lineHeight;
         var top = alignment switch
         {
             TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (placement.size.Y - blockHeight) / 2,
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => placement.size.Y - blockHeight,
             _ => 0f,
         };
-        var size = DrawSize * placement.scale.Y;
+        var size = drawSize * placement.scale.Y;
         var coloured = colours.Count > 0;
         for (var i = 0; i < lines.Count; i++)
         {
@@ -93,9 +112,12 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The shown text of rich <paramref name="content"/>, filling <see cref="colours"/>; unknown tags stay as text.</summary>
-    string StripTags(string content)
+    /// <summary>The shown text of rich <paramref name="content"/>, with <see cref="colours"/> filled; unknown tags stay as text.</summary>
+    string Shown(string content)
     {
+        if (string.Equals(content, strippedFrom, StringComparison.Ordinal))
+            return stripped;
+        strippedFrom = content;
         colours.Clear();
         var shown = new System.Text.StringBuilder(content.Length);
         var stack = new Stack<Color>();
@@ -127,7 +149,7 @@ public sealed class Text : Graphic
         }
         if (!colours.Exists(c => c != null))
             colours.Clear();
-        return shown.ToString();
+        return stripped = shown.ToString();
     }
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA", as rich text writes them.</summary>
@@ -138,28 +160,60 @@ public sealed class Text : Graphic
         return hex.Length == 7 ? Color.FromHex(hex) : null;
     }
 
-    void Layout(IGraphics graphics, string content, float width)
+    /// <summary>The size drawn: the own size, or grown by the text scale in steps of 5% as far as it fits.</summary>
+    float ChosenSize(IGraphics graphics, string content, Vector2 box)
     {
-        if (string.Equals(content, laidText, StringComparison.Ordinal) && DrawSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith && richText == laidRich)
+        var own = DrawSize;
+        var scale = Engine.UI.textScale;
+        if (scale <= 1)
+            return own;
+        var fit = fitText ?? content;
+        var key = (fit, own, scale, box);
+        if (key == chosenFor)
+            return chosenSize;
+        chosenFor = key;
+        chosenSize = own;
+        for (var size = own * scale; size > own + 0.01f; size -= own * 0.05f)
+        {
+            Layout(graphics, fit, box.X, size);
+            var height = size + (lines.Count - 1) * size * lineSpacing;
+            if (!brokeWord && height <= box.Y && WidestLine() <= box.X)
+            {
+                chosenSize = size;
+                break;
+            }
+        }
+        return chosenSize;
+    }
+
+    float WidestLine()
+    {
+        var widest = 0f;
+        foreach (var w in widths)
+            widest = MathF.Max(widest, w);
+        return widest;
+    }
+
+    void Layout(IGraphics graphics, string content, float width, float drawSize)
+    {
+        if (string.Equals(content, laidText, StringComparison.Ordinal) && drawSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith)
             return;
         laidText = content;
-        laidRich = richText;
-        colours.Clear();
-        if (richText && content.Contains('<'))
-            content = StripTags(content);
-        laidSize = DrawSize;
+        laidSize = drawSize;
         laidWidth = width;
         laidWrap = wordWrap;
         laidWith = graphics;
         lines.Clear();
         widths.Clear();
         starts.Clear();
+        brokeWord = false;
         shownText = content;
-        paragraphStart = 0;
+        var paragraphStart = 0;
         foreach (var raw in content.Split('\n'))
         {
             var paragraph = raw.TrimEnd('\r');
             searchFrom = paragraphStart;
+            paragraphStart += raw.Length + 1;
             if (!wordWrap)
             {
                 Add(graphics, paragraph);
@@ -178,6 +232,7 @@ public sealed class Text : Graphic
                 }
                 while (line.Length > 1 && Measure(graphics, line) > width)
                 {
+                    brokeWord = true;
                     var cut = line.Length - 1;
                     while (cut > 1 && Measure(graphics, line[..cut]) > width)
                         cut--;
@@ -186,12 +241,8 @@ public sealed class Text : Graphic
                 }
             }
             Add(graphics, line);
-            paragraphStart += raw.Length + 1;
         }
     }
-
-    string shownText = "";
-    int paragraphStart, searchFrom;
 
     void Add(IGraphics graphics, string line)
     {
@@ -205,5 +256,5 @@ public sealed class Text : Graphic
         widths.Add(Measure(graphics, line));
     }
 
-    float Measure(IGraphics graphics, string s) => s.Length == 0 ? 0 : graphics.MeasureText(s, DrawSize).X;
+    float Measure(IGraphics graphics, string s) => s.Length == 0 ? 0 : graphics.MeasureText(s, laidSize).X;
 }
