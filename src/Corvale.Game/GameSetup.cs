@@ -17,6 +17,8 @@ public static class GameSetup
         // The engine's own components (a second collider, an audio source) may sit beside a map object's class.
         ComponentTypes.Register(typeof(Engine).Assembly);
         Layers.SetName(VisibleBlockLayer, HiddenArea.BlockLayer);
+        UI.GameSettings.Load(engine);
+        AchievementManager.Configure(engine.Settings);
         RegisterRooms(engine);
         ProofScene.Register(engine.Scenes.Catalogue);
         GameScenes.Register(engine.Scenes.Catalogue);

@@ -19,13 +19,17 @@ public static partial class GameScriptSupport
 
     public static void Attach(ScriptRunner runner)
     {
-        runner.StateProviders.Add(AddState);
+        runner.StateProviders.Add(state => AddState(state, runner.Engine));
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
         runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
     }
 
-    static void AddState(JsonObject state)
+    /// <summary>The progress keys a play-through writes, shown in every state line.</summary>
+    static readonly string[] progressKeys = ["GameComplete", "SurvivorUnlocked"];
+
+    static void AddState(JsonObject state, Engine engine)
     {
+        state["progress"] = new JsonObject(progressKeys.Select(k => KeyValuePair.Create(k, (JsonNode?)engine.Settings.GetInt(k))));
         if (PlayerController.instance is { } p)
         {
             var pos = p.transform.position;
@@ -74,10 +78,17 @@ public static partial class GameScriptSupport
         }
     }
 
-    // ---- walkto X Y ----
+    // ---- walkto X Y [run] ----
 
-    static string? CheckWalkTo(string[] a) =>
-        a.Length == 2 && Number(a[0]) != null && Number(a[1]) != null ? null : "walkto needs two numbers: walkto X Y";
+    /// <summary>No room is near this large; a point beyond it is a typing error.</summary>
+    const float FarthestPoint = 100000;
+
+    static string? CheckWalkTo(string[] a)
+    {
+        if (a.Length is not (2 or 3) || Number(a[0]) is not { } x || Number(a[1]) is not { } y || (a.Length == 3 && a[2] != "run"))
+            return "walkto needs two numbers and may end in run: walkto X Y [run]";
+        return Math.Abs(x) > FarthestPoint || Math.Abs(y) > FarthestPoint ? $"walkto: the point must lie within {FarthestPoint} units of the origin" : null;
+    }
 
     static string? WalkTo(ScriptRunner runner, string[] a)
     {
@@ -107,6 +118,7 @@ public static partial class GameScriptSupport
         // Twice the time a walk at 1 unit per second would take, and never less than 5 s.
         var frames = ScriptRunner.Frames(Math.Max(5, 2 * length));
         var input = engine.Input;
+        var running = a.Length == 3;
         var next = 0;
         try
         {
@@ -123,6 +135,9 @@ public static partial class GameScriptSupport
                     return null;
                 var push = next == path.Count - 1 ? Math.Clamp(distance / Braking, 0.3f, 1) : 1;
                 var direction = distance > 0 ? offset / distance * push : Vector2.Zero;
+                // Running eases to a walk for the last stretch so the body stops on the point.
+                if (running)
+                    input.SetScriptedButton("Run", push >= 1 || runner.IsHeld("Run"));
                 input.SetScriptedAxis("Horizontal", direction.X);
                 input.SetScriptedAxis("Vertical", direction.Y);
                 runner.StepFrames(1);
@@ -132,6 +147,8 @@ public static partial class GameScriptSupport
         {
             input.SetScriptedAxis("Horizontal", 0);
             input.SetScriptedAxis("Vertical", 0);
+            if (running)
+                input.SetScriptedButton("Run", runner.IsHeld("Run"));
         }
         var end = PlayerController.instance?.transform.position2D ?? start;
         return $"walkto {a[0]} {a[1]}: not there after {frames / 60.0:0.#} s (at {end.X:0.##}, {end.Y:0.##})";
@@ -139,7 +156,7 @@ public static partial class GameScriptSupport
 
     // ---- set PATH VALUE ----
 
-    [GeneratedRegex(@"^(keys|doors|bools|floats)\[(\d+)\]$")]
+    [GeneratedRegex(@"^(keys|doors|bools|floats)\[([0-9]{1,6})\]$")]
     private static partial Regex SetPath();
 
     static string? CheckSet(string[] a)
@@ -148,7 +165,7 @@ public static partial class GameScriptSupport
             return "set needs a path and a value: set keys[2] 1";
         var m = SetPath().Match(a[0]);
         if (!m.Success)
-            return $"set: '{a[0]}' is not keys[i], doors[i], bools[i] or floats[i]";
+            return $"set: '{a[0]}' is not keys[i], doors[i], bools[i] or floats[i] (i a whole number from 0)";
         var index = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         return m.Groups[1].Value switch
         {

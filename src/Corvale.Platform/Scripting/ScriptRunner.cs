@@ -53,7 +53,19 @@ public sealed class ScriptRunner
 
     public bool Stopped { get; private set; }
 
-    /// <summary>Runs the script; returns the process exit code (0 ok, 1 a failed expect or command, 2 a bad script).</summary>
+    /// <summary>Buttons held by "hold BUTTON" until their "release".</summary>
+    readonly HashSet<string> held = new(StringComparer.Ordinal);
+
+    /// <summary>True while a "hold BUTTON" line keeps the button down.</summary>
+    public bool IsHeld(string button) => held.Contains(button);
+
+    /// <summary>Exit code of a run the game ended (its window closed, "Exit Game") before the script's last line.</summary>
+    public const int EndedEarly = 3;
+
+    /// <summary>
+    /// Runs the script; returns the process exit code (0 ok, 1 a failed expect or command, 2 a bad
+    /// script, 3 the game ended before the last line). The last state line's "ended" says why it stopped.
+    /// </summary>
     public int Run(string scriptText, TextWriter errors)
     {
         var lines = ScriptParser.Parse(scriptText, Commands, out var parseError);
@@ -62,21 +74,39 @@ public sealed class ScriptRunner
             errors.WriteLine($"script {parseError}");
             return 2;
         }
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (Stopped)
-                break;
-            var failure = Execute(line);
+            {
+                var why = $"the game ended before line {line.Number}";
+                errors.WriteLine($"script {why}; {lines.Count - i} line(s) not run");
+                WriteState(why);
+                return EndedEarly;
+            }
+            string? failure;
+            try
+            {
+                failure = Execute(line);
+            }
+            catch (Exception e)
+            {
+                Log.Write($"Script line {line.Number} threw: {e}");
+                failure = $"{line.Command} failed: {e.GetType().Name}: {e.Message}";
+            }
             if (failure != null)
             {
                 errors.WriteLine($"script line {line.Number}: {failure}");
-                WriteState();
+                WriteState($"line {line.Number} failed");
                 return 1;
             }
             if (line.Command == "quit")
-                break;
+            {
+                WriteState($"quit at line {line.Number}");
+                return 0;
+            }
         }
-        WriteState();
+        WriteState("end of script");
         return 0;
     }
 
@@ -94,10 +124,19 @@ public sealed class ScriptRunner
                 StepFrames(1);
                 input.SetScriptedButton(a[0], false);
                 StepFrames(1);
+                input.SetScriptedButton(a[0], held.Contains(a[0]));
+                return null;
+            case "hold" when a.Length == 1:
+                held.Add(a[0]);
+                input.SetScriptedButton(a[0], true);
                 return null;
             case "hold":
                 input.SetScriptedButton(a[0], true);
                 StepFrames(Math.Max(1, Frames(Num(a[1]))));
+                input.SetScriptedButton(a[0], held.Contains(a[0]));
+                return null;
+            case "release":
+                held.Remove(a[0]);
                 input.SetScriptedButton(a[0], false);
                 return null;
             case "axis":
@@ -135,6 +174,8 @@ public sealed class ScriptRunner
                 if (expectation!.Holds(state, out var actual))
                     return null;
                 return $"expect {expectation.Path} {expectation.Op} {expectation.ValueText} failed: actual {actual}";
+            case "until":
+                return Until(a);
             case "quit":
                 return null;
             default:
@@ -142,9 +183,32 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>Runs frames until the expectation holds; fails once the seconds are up.</summary>
+    string? Until(string[] a)
+    {
+        Expectation.Parse(a[..3], out var expectation);
+        var frames = Frames(Num(a[3]));
+        string actual;
+        for (var frame = 0; ; frame++)
+        {
+            if (expectation!.Holds(BuildState(consume: false), out actual))
+                return null;
+            if (frame >= frames || Stopped)
+                break;
+            StepFrames(1);
+        }
+        return $"until {expectation.Path} {expectation.Op} {expectation.ValueText} not met after {a[3]} s: actual {actual}";
+    }
+
     static double Num(string s) => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 
-    void WriteState() => output.WriteLine(BuildState(consume: true).ToJsonString(jsonOptions));
+    void WriteState(string? ended = null)
+    {
+        var state = BuildState(consume: true);
+        if (ended != null)
+            state["ended"] = ended;
+        output.WriteLine(state.ToJsonString(jsonOptions));
+    }
 
     static readonly JsonSerializerOptions jsonOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 

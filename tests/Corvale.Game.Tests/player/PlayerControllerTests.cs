@@ -49,6 +49,19 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void A_candle_that_goes_out_stays_at_zero_while_the_relight_dialogue_is_open()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        GameDialogue.SetFloat(0, 1);
+        rig.Player.matchLeft = 0.1f;
+        rig.StepUntil(() => GameDialogue.Runtime.CurrentDialogue == "Relight_Candle", 120, "the relight dialogue");
+        rig.Step(300);
+        Assert.True(GameDialogue.IsRunning);
+        Assert.Equal(0, rig.Player.matchLeft);
+    }
+
+    [Fact]
     public void A_blown_out_candle_with_matches_is_relit_by_three_strikes()
     {
         using var rig = new GameRig();
@@ -161,6 +174,42 @@ public class PlayerControllerTests
         Assert.InRange(Speed(0.7f, 0.7f, false), walk * 0.99f, walk * 1.01f);
         Assert.InRange(Speed(0, -1, true), walk * 1.78f, walk * 1.82f);
         Assert.Equal(1.25f, runAnimation);
+    }
+
+    [Fact]
+    public void With_Run_as_a_toggle_a_press_starts_running_and_the_next_press_stops_it()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        Game.UI.GameSettings.runToggleOn.Set(rig.Engine.Settings, 1);
+        var input = rig.Engine.Input;
+        void PressRun()
+        {
+            input.SetScriptedButton("Run", true);
+            rig.Step();
+            input.SetScriptedButton("Run", false);
+            rig.Step();
+        }
+        input.SetScriptedAxis("Horizontal", 1);
+        rig.Step(60);
+        var walk = rig.Player.rbd!.velocity.Length();
+
+        PressRun();
+        rig.Step(60);
+        Assert.True(rig.Player.running);
+        Assert.InRange(rig.Player.rbd.velocity.Length(), walk * 1.78f, walk * 1.82f);
+
+        PressRun();
+        rig.Step(60);
+        Assert.False(rig.Player.running);
+        Assert.InRange(rig.Player.rbd.velocity.Length(), walk * 0.98f, walk * 1.02f);
+
+        // Held, as a bot holds it, Run as a toggle stays on after one press, not only while held.
+        input.SetScriptedButton("Run", true);
+        rig.Step(30);
+        input.SetScriptedButton("Run", false);
+        rig.Step(30);
+        Assert.True(rig.Player.running);
     }
 
     [Fact]
