@@ -51,7 +51,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
         room.grid = WalkableGrid.FromMap(m);
 
         var tilesets = LoadTilesets(m);
-        var built = new Built();
+        var built = new Built(room.objects);
         foreach (var layer in m.TileLayers)
         {
             var obj = AddTileLayer(scene, root.transform, m, layer, tilesets);
@@ -177,7 +177,8 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
                 }
                 if (o.Shape == TiledObjectShape.Tile)
                     AddTileSprite(obj, m, o, tilesets);
-                AddComponents(obj, o.Class, o.Properties, where, built);
+                foreach (var component in AddComponents(obj, o.Class, o.Properties, where, built))
+                    (component as IMapObjectReceiver)?.OnMapObject(o);
             }
         }
     }
@@ -187,8 +188,9 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
     /// class-typed property whose custom type is a component and that names no field of the main one.
     /// The rest of the properties are the main component's fields; references wait for the second pass.
     /// </summary>
-    static void AddComponents(GameObject obj, string mainClass, TiledProperties properties, string where, Built built)
+    static List<Component> AddComponents(GameObject obj, string mainClass, TiledProperties properties, string where, Built built)
     {
+        var added = new List<Component>();
         Component? main = null;
         if (mainClass.Length > 0)
         {
@@ -196,7 +198,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
             if (type == null)
                 Log.Write($"{where}: no component named '{mainClass}'");
             else
-                main = obj.AddComponent(type);
+                added.Add(main = obj.AddComponent(type));
         }
         var own = new List<TiledProperty>();
         foreach (var p in properties.All)
@@ -209,6 +211,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
                 if (ComponentTypes.Find(extraName) is { } extra)
                 {
                     var component = obj.AddComponent(extra);
+                    added.Add(component);
                     var members = p.Value as TiledProperties ?? TiledProperties.Empty;
                     PropertyBinder.Bind(component, members, $"{where}, {extraName}");
                     built.pending.Add((component, members, $"{where}, {extraName}"));
@@ -226,11 +229,12 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
         {
             foreach (var p in own)
                 Log.Write($"{where}: '{p.Name}' is no component and the object has no class");
-            return;
+            return added;
         }
         var fields = new TiledProperties(own);
         PropertyBinder.Bind(main, fields, where);
         built.pending.Add((main, fields, where));
+        return added;
     }
 
     /// <summary>A tile object draws its tile, stretched to the object's size, over the tile layers below the characters.</summary>
@@ -258,9 +262,9 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
     }
 
     /// <summary>What the build has made so far: objects by id and by name, and the references still to bind.</summary>
-    sealed class Built
+    sealed class Built(Dictionary<int, GameObject> byId)
     {
-        public readonly Dictionary<int, GameObject> byId = new();
+        public readonly Dictionary<int, GameObject> byId = byId;
         readonly Dictionary<string, GameObject> byName = new(StringComparer.Ordinal);
         public readonly List<(Component component, TiledProperties properties, string where)> pending = new();
 
