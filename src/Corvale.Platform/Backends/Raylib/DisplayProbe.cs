@@ -20,19 +20,13 @@ public static unsafe class DisplayProbe
             return "DISPLAY is not set (no X display)";
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
             return "the X11 library (libX11.so.6) is not installed";
-        try
-        {
-            var open = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var connection = open(0);
-            if (connection == 0)
-                return $"the X display {display} does not answer";
-            close(connection);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        // The library stays loaded: the window opens through it next.
+        var open = (delegate* unmanaged[Cdecl]<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged[Cdecl]<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var connection = open(0);
+        if (connection == 0)
+            return $"the X display {display} does not answer";
+        close(connection);
+        return null;
     }
 }
