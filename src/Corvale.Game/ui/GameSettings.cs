@@ -52,15 +52,18 @@ public static class GameSettings
     /// <summary>How much larger texts are drawn at <see cref="TextSize"/> 1.</summary>
     public const float LargeTextScale = 1.25f;
 
-    public static float TextScale(SettingsStore store) => TextSize.Get(store) == 1 ? LargeTextScale : 1f;
-
-    /// <summary>Checks what the store read, then applies what the engine holds: the bus volumes and the bindings.</summary>
+    /// <summary>Checks what the store read, then applies what the engine holds: the bus volumes, the text size and the bindings.</summary>
     public static void Load(Engine engine)
     {
         Validate(engine.Settings);
         ApplyVolumes(engine);
+        ApplyTextSize(engine);
         engine.Input.Bindings = ReadBindings(engine.Settings);
     }
+
+    /// <summary>Every text grows by <see cref="LargeTextScale"/> where its box allows, with <see cref="TextSize"/> 1.</summary>
+    public static void ApplyTextSize(Engine engine) =>
+        engine.UI.textScale = TextSize.Get(engine.Settings) == 1 ? LargeTextScale : 1f;
 
     /// <summary>Clamps or drops, with a log line each, every value the game cannot use.</summary>
     public static void Validate(SettingsStore store)
