@@ -80,6 +80,18 @@ public sealed class DialogueManager : Component
         runtime.WindowClose += CloseWindow;
         showDialogueBox = false;
         InvokeRepeating(incorrectImageFix, 0.25f, 0.25f);
+        presetPending = true;
+    }
+
+    /// <summary>
+    /// The preset waits for the first frame: by then every start-up object has started, so the game
+    /// manager's snapshot of the fresh variables is taken before it and does not undo it.
+    /// </summary>
+    bool presetPending;
+
+    void ApplyScenarioPreset()
+    {
+        presetPending = false;
         if (PlayerController.instance is { } p && (p.isSurvivor || p.isDawn) && GameManager.instance is { } gm)
             ScenarioPresets.Apply(p.isSurvivor, p.isDawn, gm.Globals);
     }
@@ -191,6 +203,8 @@ public sealed class DialogueManager : Component
 
     protected override void Update()
     {
+        if (presetPending)
+            ApplyScenarioPreset();
         GameDialogue.Runtime.Update(Time.DeltaTime);
         var input = Engine.Input;
         isMobile = input.TouchInUse;

@@ -101,7 +101,7 @@ public sealed class PlayerController : Component
             else if (matchLeft > 0.2f)
                 matchLeft -= dt / 250;
             else
-                matchLeft -= dt / 3;
+                matchLeft = Math.Max(0, matchLeft - dt / 3);
         }
 
         if (matchLeft > 0)

@@ -282,6 +282,7 @@ public static class StartupScene
         version.AddComponent<Text>().fontSize = 18;
 
         BuildPauseOverlay(scene, hud.transform);
+        AchievementToast.Build(scene, hud.transform);
         return hud;
     }
 

@@ -74,10 +74,11 @@ public static partial class GameScriptSupport
         }
     }
 
-    // ---- walkto X Y ----
+    // ---- walkto X Y [run] ----
 
     static string? CheckWalkTo(string[] a) =>
-        a.Length == 2 && Number(a[0]) != null && Number(a[1]) != null ? null : "walkto needs two numbers: walkto X Y";
+        a.Length is 2 or 3 && Number(a[0]) != null && Number(a[1]) != null && (a.Length == 2 || a[2] == "run")
+            ? null : "walkto needs two numbers and may end in run: walkto X Y [run]";
 
     static string? WalkTo(ScriptRunner runner, string[] a)
     {
@@ -107,6 +108,7 @@ public static partial class GameScriptSupport
         // Twice the time a walk at 1 unit per second would take, and never less than 5 s.
         var frames = ScriptRunner.Frames(Math.Max(5, 2 * length));
         var input = engine.Input;
+        var running = a.Length == 3;
         var next = 0;
         try
         {
@@ -123,6 +125,9 @@ public static partial class GameScriptSupport
                     return null;
                 var push = next == path.Count - 1 ? Math.Clamp(distance / Braking, 0.3f, 1) : 1;
                 var direction = distance > 0 ? offset / distance * push : Vector2.Zero;
+                // Running eases to a walk for the last stretch so the body stops on the point.
+                if (running)
+                    input.SetScriptedButton("Run", push >= 1 || runner.IsHeld("Run"));
                 input.SetScriptedAxis("Horizontal", direction.X);
                 input.SetScriptedAxis("Vertical", direction.Y);
                 runner.StepFrames(1);
@@ -132,6 +137,8 @@ public static partial class GameScriptSupport
         {
             input.SetScriptedAxis("Horizontal", 0);
             input.SetScriptedAxis("Vertical", 0);
+            if (running)
+                input.SetScriptedButton("Run", runner.IsHeld("Run"));
         }
         var end = PlayerController.instance?.transform.position2D ?? start;
         return $"walkto {a[0]} {a[1]}: not there after {frames / 60.0:0.#} s (at {end.X:0.##}, {end.Y:0.##})";

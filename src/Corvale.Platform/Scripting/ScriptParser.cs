@@ -11,8 +11,8 @@ public static class ScriptParser
     /// <summary>Commands and the number of arguments they take (-1: checked by the command itself).</summary>
     static readonly Dictionary<string, int> builtIn = new()
     {
-        ["wait"] = 1, ["press"] = 1, ["hold"] = 2, ["axis"] = 3, ["click"] = 2, ["scene"] = -1,
-        ["dump"] = 0, ["screenshot"] = 1, ["expect"] = -1, ["quit"] = 0,
+        ["wait"] = 1, ["press"] = 1, ["hold"] = -1, ["release"] = 1, ["axis"] = 3, ["click"] = 2, ["scene"] = -1,
+        ["dump"] = 0, ["screenshot"] = 1, ["expect"] = -1, ["until"] = -1, ["quit"] = 0,
     };
 
     public static bool IsBuiltIn(string command) => builtIn.ContainsKey(command);
@@ -58,11 +58,19 @@ public static class ScriptParser
             return $"'{command}' takes {count} argument{(count == 1 ? "" : "s")}, got {args.Length}";
         switch (command)
         {
+            case "hold" when args.Length is not (1 or 2):
+                return "hold takes BUTTON [SECONDS]";
+            case "until" when args.Length != 4:
+                return "until takes PATH OP VALUE SECONDS";
+        }
+        switch (command)
+        {
             case "wait" when !IsSeconds(args[0]):
-            case "hold" when !IsSeconds(args[1]):
+            case "hold" when args.Length == 2 && !IsSeconds(args[1]):
+            case "until" when !IsSeconds(args[3]):
             case "axis" when !IsSeconds(args[2]):
                 return "the duration must be a number of seconds from 0";
-            case "press" or "hold" when !InputSystem.ButtonNames.Contains(args[0]):
+            case "press" or "hold" or "release" when !InputSystem.ButtonNames.Contains(args[0]):
                 return $"unknown button '{args[0]}' (one of {string.Join(", ", InputSystem.ButtonNames)})";
             case "axis" when !InputSystem.AxisNames.Contains(args[0]):
                 return $"unknown axis '{args[0]}' (one of {string.Join(", ", InputSystem.AxisNames)})";
@@ -74,6 +82,8 @@ public static class ScriptParser
                 return "scene takes a scene name";
             case "expect":
                 return Expectation.Parse(args, out _);
+            case "until":
+                return Expectation.Parse(args[..3], out _);
         }
         return null;
     }

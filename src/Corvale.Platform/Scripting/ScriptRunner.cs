@@ -53,6 +53,12 @@ public sealed class ScriptRunner
 
     public bool Stopped { get; private set; }
 
+    /// <summary>Buttons held by "hold BUTTON" until their "release".</summary>
+    readonly HashSet<string> held = new(StringComparer.Ordinal);
+
+    /// <summary>True while a "hold BUTTON" line keeps the button down.</summary>
+    public bool IsHeld(string button) => held.Contains(button);
+
     /// <summary>Runs the script; returns the process exit code (0 ok, 1 a failed expect or command, 2 a bad script).</summary>
     public int Run(string scriptText, TextWriter errors)
     {
@@ -94,10 +100,19 @@ public sealed class ScriptRunner
                 StepFrames(1);
                 input.SetScriptedButton(a[0], false);
                 StepFrames(1);
+                input.SetScriptedButton(a[0], held.Contains(a[0]));
+                return null;
+            case "hold" when a.Length == 1:
+                held.Add(a[0]);
+                input.SetScriptedButton(a[0], true);
                 return null;
             case "hold":
                 input.SetScriptedButton(a[0], true);
                 StepFrames(Math.Max(1, Frames(Num(a[1]))));
+                input.SetScriptedButton(a[0], held.Contains(a[0]));
+                return null;
+            case "release":
+                held.Remove(a[0]);
                 input.SetScriptedButton(a[0], false);
                 return null;
             case "axis":
@@ -135,11 +150,30 @@ public sealed class ScriptRunner
                 if (expectation!.Holds(state, out var actual))
                     return null;
                 return $"expect {expectation.Path} {expectation.Op} {expectation.ValueText} failed: actual {actual}";
+            case "until":
+                return Until(a);
             case "quit":
                 return null;
             default:
                 return Commands.TryGetValue(line.Command, out var command) ? command.Run(this, a) : $"unknown command '{line.Command}'";
         }
+    }
+
+    /// <summary>Runs frames until the expectation holds; fails once the seconds are up.</summary>
+    string? Until(string[] a)
+    {
+        Expectation.Parse(a[..3], out var expectation);
+        var frames = Frames(Num(a[3]));
+        string actual;
+        for (var frame = 0; ; frame++)
+        {
+            if (expectation!.Holds(BuildState(consume: false), out actual))
+                return null;
+            if (frame >= frames || Stopped)
+                break;
+            StepFrames(1);
+        }
+        return $"until {expectation.Path} {expectation.Op} {expectation.ValueText} not met after {a[3]} s: actual {actual}";
     }
 
     static double Num(string s) => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);

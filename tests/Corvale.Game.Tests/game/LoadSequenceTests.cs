@@ -204,6 +204,52 @@ public class LoadSequenceTests
     }
 
     [Fact]
+    public void Scenarios_played_one_after_another_each_begin_from_their_own_state()
+    {
+        using var rig = new GameRig("SurvivorStartup");
+        rig.StartInRoom();
+        void Survivor()
+        {
+            Assert.All(Enumerable.Range(0, 24).Append(29), i => Assert.True(GameDialogue.GetBool(i), $"bool {i}"));
+            Assert.False(GameDialogue.GetBool(24));
+            Assert.Equal([KeysState.Used, KeysState.Used, KeysState.Used, KeysState.DoesNotHave], rig.Manager.Globals.Keys[..4]);
+        }
+        Survivor();
+
+        rig.Manager.changeScene("SurvivorRetry", null, true);
+        rig.StepUntil(() => rig.Engine.Scenes.IsLoaded("SurvivorRetry"), 600);
+        rig.Engine.Scenes.LoadScene("Startup");
+        rig.StartInRoom();
+        Assert.All(Enumerable.Range(0, 30), i => Assert.False(GameDialogue.GetBool(i), $"bool {i}"));
+        Assert.All(rig.Manager.Globals.Keys, k => Assert.Equal(KeysState.DoesNotHave, k));
+
+        rig.Manager.changeScene("Retry", null, true);
+        rig.StepUntil(() => rig.Engine.Scenes.IsLoaded("Retry"), 600);
+        rig.Engine.Scenes.LoadScene("SurvivorStartup");
+        rig.StartInRoom();
+        Survivor();
+    }
+
+    [Fact]
+    public void Cancel_during_a_room_change_leaves_game_time_stopped_until_the_arrival()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        rig.Manager.changeScene("Kitchen", "Right_Door", false);
+        rig.StepUntil(() => rig.Engine.Time.TimeScale == 0, 120, "the black screen");
+        var input = rig.Engine.Input;
+        input.SetScriptedButton("Cancel", true);
+        rig.Step();
+        input.SetScriptedButton("Cancel", false);
+        rig.Step();
+        Assert.True(rig.Manager.loadingScene);
+        Assert.Equal(0, rig.Engine.Time.TimeScale);
+        Assert.False(rig.Manager.PauseMenu!.activeSelf);
+        rig.StepUntil(() => !rig.Manager.loadingScene, 600, "the arrival");
+        Assert.Equal(1, rig.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void The_Survivor_killer_comes_ten_seconds_after_arrival_once_the_hall_cutscene_has_played()
     {
         using var rig = new GameRig("SurvivorStartup");

@@ -49,6 +49,19 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void A_candle_that_goes_out_stays_at_zero_while_the_relight_dialogue_is_open()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        GameDialogue.SetFloat(0, 1);
+        rig.Player.matchLeft = 0.1f;
+        rig.StepUntil(() => GameDialogue.Runtime.CurrentDialogue == "Relight_Candle", 120, "the relight dialogue");
+        rig.Step(300);
+        Assert.True(GameDialogue.IsRunning);
+        Assert.Equal(0, rig.Player.matchLeft);
+    }
+
+    [Fact]
     public void A_blown_out_candle_with_matches_is_relit_by_three_strikes()
     {
         using var rig = new GameRig();

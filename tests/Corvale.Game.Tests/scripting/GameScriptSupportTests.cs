@@ -57,4 +57,28 @@ public class GameScriptSupportTests
         Assert.Equal(1, runner.Run($"walkto {p.X + 3} {p.Y}\n", errors));
         Assert.Contains("not there after", errors.ToString());
     }
+
+    [Fact]
+    public void Walkto_run_holds_run_on_the_way_and_stops_on_the_point_sooner()
+    {
+        int FramesTo(string suffix)
+        {
+            using var rig = new GameRig("PreDawnStartup", realRooms: true);
+            rig.StartInRoom();
+            var (runner, output) = Runner(rig);
+            var target = rig.Manager.roomManager!.GetEntrance("Mansion Hall", "First Floor Left Door")!.playerStartingPosition;
+            var start = rig.Engine.Time.FrameCount;
+            var errors = new StringWriter();
+            Assert.True(runner.Run($"walkto {target.X} {target.Y}{suffix}\nexpect player.status == \"Normal\"\n", errors) == 0, errors.ToString());
+            Assert.False(rig.Engine.Input.GetButton("Run"));
+            var state = JsonNode.Parse(output.ToString().Split('\n')[0])!;
+            Assert.InRange((double)state["player"]!["x"]!, target.X - 0.2, target.X + 0.2);
+            Assert.InRange((double)state["player"]!["y"]!, target.Y - 0.2, target.Y + 0.2);
+            return (int)(rig.Engine.Time.FrameCount - start);
+        }
+
+        var walking = FramesTo("");
+        var running = FramesTo(" run");
+        Assert.True(running < walking * 0.75, $"running {running} frames, walking {walking}");
+    }
 }

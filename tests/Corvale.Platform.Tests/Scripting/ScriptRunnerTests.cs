@@ -9,9 +9,11 @@ public class ScriptRunnerTests
     sealed class Walker : Component
     {
         public float x;
-        public int submits;
+        public int submits, runFrames;
         protected internal override void Update()
         {
+            if (Engine.Input.GetButton("Run"))
+                runFrames++;
             x += Engine.Input.GetAxisRaw("Horizontal") * Time.DeltaTime;
             if (Engine.Input.GetButtonDown("Submit"))
             {
@@ -34,7 +36,7 @@ public class ScriptRunnerTests
         runner.StateProviders.Add(state =>
         {
             walker ??= engine.FindObjectOfType<Walker>();
-            state["walker"] = new JsonObject { ["x"] = walker?.x ?? 0, ["submits"] = walker?.submits ?? 0 };
+            state["walker"] = new JsonObject { ["x"] = walker?.x ?? 0, ["submits"] = walker?.submits ?? 0, ["runFrames"] = walker?.runFrames ?? 0 };
         });
         return (runner, output);
     }
@@ -78,6 +80,11 @@ public class ScriptRunnerTests
     [InlineData("expect player.x ~ 3", "line 1: unknown operator '~'")]
     [InlineData("expect scenes[0] == \"Hall", "line 1: a quoted text is not closed")]
     [InlineData("# fine\n\nexpect a < \"text\"", "line 3: '<' compares numbers")]
+    [InlineData("hold Run 1 2", "line 1: hold takes BUTTON [SECONDS]")]
+    [InlineData("release Jump", "line 1: unknown button 'Jump'")]
+    [InlineData("until walker.x > 1", "line 1: until takes PATH OP VALUE SECONDS")]
+    [InlineData("until walker.x ~ 1 5", "line 1: unknown operator '~'")]
+    [InlineData("until walker.x > 1 -5", "line 1: the duration must be a number of seconds from 0")]
     public void A_bad_line_stops_before_the_run_with_its_number(string script, string message)
     {
         var (runner, output) = Make();
@@ -107,5 +114,40 @@ public class ScriptRunnerTests
         var errors = new StringWriter();
         Assert.Equal(1, runner.Run("expect nothing.here == 1", errors));
         Assert.Contains("actual (missing)", errors.ToString());
+    }
+
+    [Fact]
+    public void A_held_button_stays_down_across_lines_and_a_press_of_it_comes_back_held()
+    {
+        var (runner, _) = Make();
+        var errors = new StringWriter();
+        var code = runner.Run("""
+            scene Yard
+            hold Run
+            wait 0.5
+            expect walker.runFrames == 30
+            press Run
+            wait 0.5
+            expect walker.runFrames == 61
+            hold Run 0.1
+            release Run
+            wait 0.5
+            expect walker.runFrames == 67
+            """, errors);
+        Assert.True(code == 0, errors.ToString());
+    }
+
+    [Fact]
+    public void Until_runs_the_game_until_the_state_holds_and_fails_with_its_line_when_time_runs_out()
+    {
+        var (runner, _) = Make();
+        var errors = new StringWriter();
+        Assert.Equal(0, runner.Run("scene Yard\nuntil frame >= 100 10\nexpect frame == 100\nuntil frame >= 50 0\n", errors));
+        Assert.Equal("", errors.ToString());
+
+        var (late, _) = Make();
+        Assert.Equal(1, late.Run("scene Yard\n\nuntil walker.submits == 1 0.5\nwait 9\n", errors));
+        Assert.Equal("script line 3: until walker.submits == 1 not met after 0.5 s: actual 0", errors.ToString().Trim());
+        Assert.Equal(1 + 30, late.Engine.Time.FrameCount);
     }
 }
