@@ -121,6 +121,7 @@ public static class StartupScene
         stepSource.volume = 0.7f;
         var strides = player.AddComponent<StrideSteps>();
         strides.source = sprite;
+        strides.body = body;
         foreach (var side in new[] { "Left", "Right" })
         {
             var foot = scene.CreateObject(side + " Foot", steps.transform, active: false);
