@@ -11,6 +11,7 @@ public static class GameSetup
     public static void Configure(Engine engine)
     {
         ComponentTypes.Register(typeof(GameSetup).Assembly);
+        UI.GameSettings.Load(engine);
         AchievementManager.Configure(engine.Settings);
         RegisterRooms(engine);
         ProofScene.Register(engine.Scenes.Catalogue);

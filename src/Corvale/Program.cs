@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Unhandled(e.ExceptionObject);
         if (!Options.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
@@ -41,11 +42,22 @@ public static class Program
         DataFolders.Override = options.DataDir;
         Log.OpenFile(Path.Combine(DataFolders.Data, "corvale.log"));
         using var capture = Log.Capture();
-        var backend = options.Headless ? HeadlessBackend.Create() : RaylibBackend.Create();
+        Backend backend;
+        try
+        {
+            backend = options.Headless ? HeadlessBackend.Create() : RaylibBackend.Create();
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Log.Write(e.Message);
+            Log.CloseFile();
+            return 1;
+        }
         var sounds = new RecordingAudioDevice(backend.Audio);
         backend = backend with { Audio = sounds };
         var seed = options.Seed ?? (scriptText != null ? 0 : Environment.TickCount);
         var engine = new Engine(backend, seed, DataFolders.Config);
+        engine.Settings.Load();
         GameSetup.Configure(engine);
         engine.Scenes.LoadScene(GameSetup.FirstScene);
 

@@ -45,6 +45,7 @@ public static class GameScenes
         var source = scene.CreateObject(clip).AddComponent<AudioSource>();
         source.clip = scene.Engine.Audio.GetClip(clip);
         source.loop = loop;
+        source.bus = AudioBus.Music;
     }
 
     static void BuildMainMenu(Scene scene)

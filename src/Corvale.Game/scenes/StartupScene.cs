@@ -43,6 +43,7 @@ public static class StartupScene
         sound.LoadContentClips(engine.Audio);
         var theme = scene.CreateObject("Theme", soundObject.transform).AddComponent<AudioSource>();
         theme.loop = true;
+        theme.bus = AudioBus.Music;
         sound.ThemeAudio = theme;
         for (var i = 0; i < 2; i++)
         {
@@ -104,6 +105,8 @@ public static class StartupScene
         cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<RoomCameraBounds>();
         cameraObject.AddComponent<CameraFollow>().target = player.transform;
+        cameraObject.AddComponent<Animator>().controller = CameraShake.CreateController(CameraShake.RumbleSeconds);
+        cameraObject.AddComponent<CameraShake>();
         controller.cam = cameraObject.GetComponent<Camera>();
 
         var candle = scene.CreateObject("Candle", player.transform);

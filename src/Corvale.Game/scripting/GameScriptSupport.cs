@@ -19,13 +19,17 @@ public static partial class GameScriptSupport
 
     public static void Attach(ScriptRunner runner)
     {
-        runner.StateProviders.Add(AddState);
+        runner.StateProviders.Add(state => AddState(state, runner.Engine));
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
         runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
     }
 
-    static void AddState(JsonObject state)
+    /// <summary>The progress keys a play-through writes, shown in every state line.</summary>
+    static readonly string[] progressKeys = ["GameComplete", "SurvivorUnlocked"];
+
+    static void AddState(JsonObject state, Engine engine)
     {
+        state["progress"] = new JsonObject(progressKeys.Select(k => KeyValuePair.Create(k, (JsonNode?)engine.Settings.GetInt(k))));
         if (PlayerController.instance is { } p)
         {
             var pos = p.transform.position;
@@ -76,9 +80,15 @@ public static partial class GameScriptSupport
 
     // ---- walkto X Y [run] ----
 
-    static string? CheckWalkTo(string[] a) =>
-        a.Length is 2 or 3 && Number(a[0]) != null && Number(a[1]) != null && (a.Length == 2 || a[2] == "run")
-            ? null : "walkto needs two numbers and may end in run: walkto X Y [run]";
+    /// <summary>No room is near this large; a point beyond it is a typing error.</summary>
+    const float FarthestPoint = 100000;
+
+    static string? CheckWalkTo(string[] a)
+    {
+        if (a.Length is not (2 or 3) || Number(a[0]) is not { } x || Number(a[1]) is not { } y || (a.Length == 3 && a[2] != "run"))
+            return "walkto needs two numbers and may end in run: walkto X Y [run]";
+        return Math.Abs(x) > FarthestPoint || Math.Abs(y) > FarthestPoint ? $"walkto: the point must lie within {FarthestPoint} units of the origin" : null;
+    }
 
     static string? WalkTo(ScriptRunner runner, string[] a)
     {
@@ -146,7 +156,7 @@ public static partial class GameScriptSupport
 
     // ---- set PATH VALUE ----
 
-    [GeneratedRegex(@"^(keys|doors|bools|floats)\[(\d+)\]$")]
+    [GeneratedRegex(@"^(keys|doors|bools|floats)\[([0-9]{1,6})\]$")]
     private static partial Regex SetPath();
 
     static string? CheckSet(string[] a)
@@ -155,7 +165,7 @@ public static partial class GameScriptSupport
             return "set needs a path and a value: set keys[2] 1";
         var m = SetPath().Match(a[0]);
         if (!m.Success)
-            return $"set: '{a[0]}' is not keys[i], doors[i], bools[i] or floats[i]";
+            return $"set: '{a[0]}' is not keys[i], doors[i], bools[i] or floats[i] (i a whole number from 0)";
         var index = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         return m.Groups[1].Value switch
         {

@@ -98,7 +98,9 @@ public static class ScriptParser
         var inQuotes = false;
         for (var i = 0; i < line.Length; i++)
         {
-            if (line[i] == '"')
+            if (inQuotes && line[i] == '\\')
+                i++;
+            else if (line[i] == '"')
                 inQuotes = !inQuotes;
             else if (line[i] == '#' && !inQuotes)
                 return line[..i];

@@ -5,7 +5,9 @@ namespace Corvale.Platform;
 /// <summary>
 /// Lines of text in the object's rectangle: broken at "\n", and with <see cref="wordWrap"/> also at
 /// spaces (a word wider than the rectangle is broken between letters), placed by
-/// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> apart.
+/// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> apart. With the
+/// engine's <see cref="UISystem.textScale"/> above 1 the text grows as far as its rectangle holds it
+/// (see <see cref="fitText"/>), never below its own size.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -18,7 +20,16 @@ public sealed class Text : Graphic
     /// <summary>How much larger than <see cref="fontSize"/> the font draws (a replacement font may run large).</summary>
     public float fontScale = 1f;
 
+    /// <summary>The text whose lines must fit when the text grows; <see cref="text"/> when null. A text
+    /// revealed letter by letter sets the whole of it here, so that its size does not change as it types.</summary>
+    public string? fitText;
+
     float DrawSize => fontSize * fontScale;
+
+    // The grown size, chosen again only when what it depends on changes.
+    float chosenSize;
+    (string? text, float size, float scale, Vector2 box) chosenFor;
+    bool brokeWord;
 
     // The layout is redone only when what it depends on changes, so a steady text draws without allocating.
     readonly List<string> lines = new();
@@ -35,16 +46,17 @@ public sealed class Text : Graphic
         var content = text ?? "";
         if (tint.a <= 0 || content.Length == 0 || fontSize <= 0)
             return;
-        Layout(graphics, content, placement.size.X);
-        var lineHeight = DrawSize * lineSpacing;
-        var blockHeight = DrawSize + (lines.Count - 1) * lineHeight;
+        var drawSize = ChosenSize(graphics, content, placement.size);
+        Layout(graphics, content, placement.size.X, drawSize);
+        var lineHeight = drawSize * lineSpacing;
+        var blockHeight = drawSize + (lines.Count - 1) * lineHeight;
         var top = alignment switch
         {
             TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (placement.size.Y - blockHeight) / 2,
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => placement.size.Y - blockHeight,
             _ => 0f,
         };
-        var size = DrawSize * placement.scale.Y;
+        var size = drawSize * placement.scale.Y;
         for (var i = 0; i < lines.Count; i++)
         {
             if (lines[i].Length == 0)
@@ -59,17 +71,52 @@ public sealed class Text : Graphic
         }
     }
 
-    void Layout(IGraphics graphics, string content, float width)
+    /// <summary>The size drawn: the own size, or grown by the text scale in steps of 5% as far as it fits.</summary>
+    float ChosenSize(IGraphics graphics, string content, Vector2 box)
     {
-        if (string.Equals(content, laidText, StringComparison.Ordinal) && DrawSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith)
+        var own = DrawSize;
+        var scale = Engine.UI.textScale;
+        if (scale <= 1)
+            return own;
+        var fit = fitText ?? content;
+        var key = (fit, own, scale, box);
+        if (key == chosenFor)
+            return chosenSize;
+        chosenFor = key;
+        chosenSize = own;
+        for (var size = own * scale; size > own + 0.01f; size -= own * 0.05f)
+        {
+            Layout(graphics, fit, box.X, size);
+            var height = size + (lines.Count - 1) * size * lineSpacing;
+            if (!brokeWord && height <= box.Y && WidestLine() <= box.X)
+            {
+                chosenSize = size;
+                break;
+            }
+        }
+        return chosenSize;
+    }
+
+    float WidestLine()
+    {
+        var widest = 0f;
+        foreach (var w in widths)
+            widest = MathF.Max(widest, w);
+        return widest;
+    }
+
+    void Layout(IGraphics graphics, string content, float width, float drawSize)
+    {
+        if (string.Equals(content, laidText, StringComparison.Ordinal) && drawSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith)
             return;
         laidText = content;
-        laidSize = DrawSize;
+        laidSize = drawSize;
         laidWidth = width;
         laidWrap = wordWrap;
         laidWith = graphics;
         lines.Clear();
         widths.Clear();
+        brokeWord = false;
         foreach (var raw in content.Split('\n'))
         {
             var paragraph = raw.TrimEnd('\r');
@@ -91,6 +138,7 @@ public sealed class Text : Graphic
                 }
                 while (line.Length > 1 && Measure(graphics, line) > width)
                 {
+                    brokeWord = true;
                     var cut = line.Length - 1;
                     while (cut > 1 && Measure(graphics, line[..cut]) > width)
                         cut--;
@@ -108,5 +156,5 @@ public sealed class Text : Graphic
         widths.Add(Measure(graphics, line));
     }
 
-    float Measure(IGraphics graphics, string s) => s.Length == 0 ? 0 : graphics.MeasureText(s, DrawSize).X;
+    float Measure(IGraphics graphics, string s) => s.Length == 0 ? 0 : graphics.MeasureText(s, laidSize).X;
 }

@@ -76,4 +76,32 @@ public class TextLayoutTests
         text.text = "ab";
         Assert.Equal([("ab", new Vector2(10, 80))], Drawn());
     }
+
+    [Theory]
+    // text, the size it draws at with text scale 1.5 in the 100 × 80 box (0.55 × size a character)
+    [InlineData("aaaa", 30f)]           // room to spare: the whole 50%
+    [InlineData("a\nb\nc", 26f)]        // three lines: grown as far as 3 × size fits in 80
+    [InlineData("a\nb\nc\nd", 20f)]     // already full: stays as set, never smaller
+    [InlineData("abcdefgh", 22f)]       // a word is never broken for a larger size
+    public void A_larger_text_scale_grows_a_text_as_far_as_its_rectangle_holds_it(string content, float size)
+    {
+        scene.Engine.UI.textScale = 1.5f;
+        Label(content);
+
+        Drawn();
+
+        Assert.All(graphics.Texts, t => Assert.Equal(size, t.size, 0.01f));
+    }
+
+    [Fact]
+    public void A_text_typed_out_keeps_the_size_of_its_whole_text()
+    {
+        scene.Engine.UI.textScale = 1.5f;
+        var text = Label("a");
+        text.fitText = "a\nb\nc";
+
+        Drawn();
+
+        Assert.Equal(26f, Assert.Single(graphics.Texts).size, 0.01f);
+    }
 }
