@@ -16,9 +16,17 @@ public static class GameSetup
         RegisterRooms(engine);
         ProofScene.Register(engine.Scenes.Catalogue);
         GameScenes.Register(engine.Scenes.Catalogue);
+        LampWorkshopScene.Register(engine.Scenes.Catalogue, "Mansion Hall");
     }
 
     public static void AttachScript(ScriptRunner runner) => GameScriptSupport.Attach(runner);
+
+    /// <summary>Replaces every scene with the lamp workshop showing <paramref name="room"/>.</summary>
+    public static void OpenWorkshop(Engine engine, string room)
+    {
+        LampWorkshopScene.Register(engine.Scenes.Catalogue, room);
+        engine.Scenes.LoadScene(Lighting.LampWorkshop.SceneName);
+    }
 
     /// <summary>Every map in content/rooms is a room scene of the same name.</summary>
     static void RegisterRooms(Engine engine)

@@ -67,7 +67,6 @@ public sealed class PlayerController : Component
         rbd ??= GetComponent<Rigidbody2D>();
         animator ??= GetComponent<Animator>();
         lM = new Vector3(1, 0, 0);
-        survivorLighting ??= GetComponent<LightSettings2D>();
     }
 
     /// <summary>Replaces the lighting switches turned by facing.</summary>

@@ -31,6 +31,7 @@ public static class StartupScene
         var shadows = scene.CreateObject("ShadowController", root.transform).AddComponent<ShadowController>();
         shadows.shadowColor = NightColor;
         shadows.lightEveryRenderer = true;
+        shadows.blendMode = ShadowBlendMode.Multiplicative;
         shadows.renderingCamera = player.GetComponentInChildren<Camera>();
         var postProcess = scene.CreateObject("PostProcessVolume", root.transform).AddComponent<PostProcessVolume>();
         postProcess.camera = shadows.renderingCamera;
@@ -96,6 +97,7 @@ public static class StartupScene
         player.AddComponent<AudioSource>().playOnAwake = false;
         // The player's sprite is shown through the light map but casts no shadow of its own.
         player.AddComponent<LightSettings2D>().CastShadows = false;
+        player.AddComponent<OverwriteRenderer>();
         var controller = player.AddComponent<PlayerController>();
         controller.isSurvivor = isSurvivor;
         controller.isDawn = isDawn;

@@ -45,7 +45,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
         foreach (var layer in m.TileLayers)
             AddTileLayer(scene, root.transform, m, layer, tilesets);
         AddWallColliders(scene, root.transform, m);
-        AddObjects(scene, root.transform, m, room.grid);
+        AddObjects(scene, root.transform, m, room.grid, room.objects);
         afterBuild?.Invoke(scene, root, m);
     }
 
@@ -125,9 +125,8 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
         return new Vector2(topLeft.X + width / 2f, topLeft.Y - height / 2f);
     }
 
-    void AddObjects(Scene scene, Transform parent, TiledMap m, WalkableGrid grid)
+    void AddObjects(Scene scene, Transform parent, TiledMap m, WalkableGrid grid, Dictionary<int, GameObject> byId)
     {
-        var byId = new Dictionary<int, GameObject>();
         var pending = new List<(TiledObject source, Component component)>();
         foreach (var layer in m.ObjectLayers)
         {
@@ -159,6 +158,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
                 }
                 var component = obj.AddComponent(type);
                 PropertyBinder.Bind(component, WithoutLoaderKeys(o.Properties), where);
+                (component as IMapObjectReceiver)?.OnMapObject(o);
                 pending.Add((o, component));
             }
         }
