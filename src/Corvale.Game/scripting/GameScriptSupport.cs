@@ -20,6 +20,8 @@ public static partial class GameScriptSupport
     public static void Attach(ScriptRunner runner)
     {
         runner.StateProviders.Add(AddState);
+        runner.StateProviders.Add(AddMenuState);
+        runner.Commands["setting"] = new ScriptCommand(CheckSetting, Setting);
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
         runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
     }

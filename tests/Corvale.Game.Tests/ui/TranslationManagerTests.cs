@@ -62,9 +62,9 @@ public class TranslationManagerTests
         Assert.Same(game.engine.Scenes.Persistent, game.manager.gameObject.scene);
         Assert.True(game.engine.Scenes.IsLoaded("Splash"));
         Assert.Equal(Language.English, game.manager.language);
-        Assert.Equal(16, game.manager.baseDictionary.Count);
-        Assert.Empty(game.manager.wantedDictionary);
         var table = File.ReadAllText(Path.Combine(TranslationFixture.ContentRoot, TranslationManager.TableFile));
+        Assert.Equal(table.Split('^').Length, game.manager.baseDictionary.Count);
+        Assert.Empty(game.manager.wantedDictionary);
         Assert.Contains("Dictionary.json: " + table, log.Lines);
     }
 
@@ -78,10 +78,11 @@ public class TranslationManagerTests
 
         Assert.Equal(3, loads);
         Assert.Equal(Language.German, game.manager.language);
-        Assert.Equal(16, game.manager.baseDictionary.Count);
+        var table = File.ReadAllText(Path.Combine(TranslationFixture.ContentRoot, TranslationManager.TableFile));
+        Assert.Equal(table.Split('^').Length, game.manager.baseDictionary.Count);
         Assert.Equal(game.manager.baseDictionary.Count, game.manager.wantedDictionary.Count);
         Assert.Equal("Die Tür ist verschlossen", game.manager.wantedDictionary[0]);
-        Assert.Equal("Szenario auswählen", game.manager.wantedDictionary[^1]);
+        Assert.Equal("Szenario auswählen", game.manager.wantedDictionary[15]);
         Assert.DoesNotContain("Oui", game.manager.wantedDictionary);
     }
 

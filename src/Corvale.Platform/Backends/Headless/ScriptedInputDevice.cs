@@ -24,7 +24,8 @@ public sealed class ScriptedInputDevice : IInputDevice
     public string GamepadName(int pad) => Gamepads[pad] ?? "";
     public float GamepadAxis(int pad, int axis) => 0;
     public bool IsGamepadButtonDown(int pad, GamepadButton button) => false;
-    public Vector2 PointerPosition => Vector2.Zero;
+    /// <summary>Where a test rests the hardware pointer, in window pixels.</summary>
+    public Vector2 PointerPosition { get; set; }
     public bool IsPointerDown => false;
     public bool IsTouch => false;
 }
