@@ -7,10 +7,11 @@ namespace Corvale;
 /// <summary>Starts the game in a window, or plays an input script (headless or windowed).</summary>
 public static class Program
 {
-    const string Usage = "usage: Corvale [--headless] [--script FILE] [--seed N] [--data-dir DIR] | --check-content";
+    const string Usage = "usage: Corvale [--headless] [--script FILE] [--seed N] [--data-dir DIR] [--workshop ROOM] | --check-content";
 
     public static int Main(string[] args)
     {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Unhandled(e.ExceptionObject);
         if (!Options.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
@@ -41,13 +42,27 @@ public static class Program
         DataFolders.Override = options.DataDir;
         Log.OpenFile(Path.Combine(DataFolders.Data, "corvale.log"));
         using var capture = Log.Capture();
-        var backend = options.Headless ? HeadlessBackend.Create() : RaylibBackend.Create();
+        Backend backend;
+        try
+        {
+            backend = options.Headless ? HeadlessBackend.Create() : RaylibBackend.Create();
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Log.Write(e.Message);
+            Log.CloseFile();
+            return 1;
+        }
         var sounds = new RecordingAudioDevice(backend.Audio);
         backend = backend with { Audio = sounds };
         var seed = options.Seed ?? (scriptText != null ? 0 : Environment.TickCount);
         var engine = new Engine(backend, seed, DataFolders.Config);
+        engine.Settings.Load();
         GameSetup.Configure(engine);
-        engine.Scenes.LoadScene(GameSetup.FirstScene);
+        if (options.Workshop != null)
+            GameSetup.OpenWorkshop(engine, options.Workshop);
+        else
+            engine.Scenes.LoadScene(GameSetup.FirstScene);
 
         int code;
         if (scriptText != null)

@@ -291,7 +291,10 @@ public sealed class DialogueManager : Component
             return;
         }
         if (DialogueText != null)
+        {
             DialogueText.text = windowCurrentText;
+            DialogueText.fitText = windowTargetText;
+        }
         if (NextButton != null)
             NextButton.enabled = TextComplete && windowCurrentText.Replace(" ", "") != "";
         if (isBranchedText && TextComplete && branchedTextChoices is { } choices)

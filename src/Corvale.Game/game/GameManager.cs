@@ -172,6 +172,15 @@ public sealed class GameManager : Component
         if (player != null)
             player.playerStatus = playerStatus.Locked;
 
+        if (sceneName == "GoodEnding")
+        {
+            AchievementManager.UnlockAchievement(Achievement.GameComplete);
+            AchievementManager.UnlockAchievement(Achievement.GoodEnding);
+        }
+        else if (sceneName == "BadEnding")
+            AchievementManager.UnlockAchievement(Achievement.GameComplete);
+        else if (sceneName == "SurvivorEnding")
+            AchievementManager.UnlockAchievement(Achievement.CompleteSurvivor);
         Log.Write("Achievement Check Complete");
         killerCooldown = 10;
 
@@ -469,8 +478,11 @@ public sealed class GameManager : Component
         {
             var held = GameDialogue.GetBool(i);
             Show(letters[i], held);
-            if (held)
-                letterCount++;
+            if (!held)
+                continue;
+            letterCount++;
+            if (mainScenario)
+                AchievementManager.UnlockAchievement(LetterAchievements[i]);
         }
 
         if (letterCount == 6)
@@ -506,12 +518,21 @@ public sealed class GameManager : Component
         LetterIconParent?.SetActive(mainScenario && letterCount != 0);
         ItemIconParent?.SetActive(mainScenario && keys != 0);
 
+        if ((int)GameDialogue.GetFloat(1) == 5)
+            AchievementManager.UnlockAchievement(Achievement.AllMatches);
+        if (matches > 0)
+            AchievementManager.UnlockAchievement(Achievement.PickupMatch);
+
         // Only a controller that was there at the last tick and is gone now pauses; without one nothing does.
         var controllers = Engine.Input.ConnectedControllers;
         if (controllers < connectedDevices)
             Pause(true, true);
         connectedDevices = controllers;
     }
+
+    /// <summary>The letters' achievements in the order of their booleans 0 to 6.</summary>
+    static readonly Achievement[] LetterAchievements =
+        [Achievement.PickupLust, Achievement.PickupGluttony, Achievement.PickupGreed, Achievement.PickupSloth, Achievement.PickupWrath, Achievement.PickupEnvy, Achievement.PickupPride];
 
     static void Show(Image? icon, bool shown) => icon?.gameObject.SetActive(shown);
 

@@ -53,6 +53,9 @@ public sealed class PlayerController : Component
     public Direction wantedDirection = Direction.Null;
     public float lockedCooldown;
 
+    /// <summary>With Run as a toggle: running was switched on by the last press.</summary>
+    public bool runToggled;
+
     readonly List<Collider2D> actionHits = new();
 
     bool Loading => GameManager.instance is { loadingScene: true };
@@ -64,7 +67,6 @@ public sealed class PlayerController : Component
         rbd ??= GetComponent<Rigidbody2D>();
         animator ??= GetComponent<Animator>();
         lM = new Vector3(1, 0, 0);
-        survivorLighting ??= GetComponent<LightSettings2D>();
     }
 
     /// <summary>Replaces the lighting switches turned by facing.</summary>
@@ -142,7 +144,12 @@ public sealed class PlayerController : Component
             stopAttack();
         inX = Engine.Input.GetAxisRaw("Horizontal");
         inY = Engine.Input.GetAxisRaw("Vertical");
+        if (Engine.Input.GetButtonDown("Run"))
+            runToggled = !runToggled;
     }
+
+    /// <summary>Run is held, or with Run as a toggle, was last switched on.</summary>
+    public bool running => UI.GameSettings.runToggleOn.On(Engine.Settings) ? runToggled : Engine.Input.GetButton("Run");
 
     protected override void FixedUpdate()
     {
@@ -199,7 +206,7 @@ public sealed class PlayerController : Component
         if (d != Vector3.Zero)
             lM = d;
         var force = d * speed * 100;
-        if (Engine.Input.GetButton("Run"))
+        if (running)
         {
             if (animator != null)
                 animator.speed = 1.25f;

@@ -12,6 +12,7 @@ public static class GameOverScene
         var music = scene.CreateObject("GameOverMusic").AddComponent<AudioSource>();
         music.clip = scene.Engine.Audio.GetClip("GameOverMusic");
         music.loop = true;
+        music.bus = AudioBus.Music;
 
         var canvas = scene.CreateObject("GameOver");
         canvas.AddComponent<Canvas>();

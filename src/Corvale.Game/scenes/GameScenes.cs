@@ -9,8 +9,6 @@ public static class GameScenes
 {
     public const string First = "Splash";
 
-    static readonly string[] placeholders = ["GoodEnding", "BadEnding", "SurvivorEnding", "Credits", "Unlockables"];
-
     public static void Register(SceneCatalogue c)
     {
         c.AddBuilder("Startup", s => StartupScene.Build(s, isSurvivor: false, isDawn: false));
@@ -26,15 +24,7 @@ public static class GameScenes
             next.delay = 1;
         });
         c.AddBuilder("Main Menu", MainMenuScene.Build);
-        foreach (var name in placeholders)
-            c.AddBuilder(name, s =>
-            {
-                Title(s, name.ToUpperInvariant());
-                if (name == "Credits")
-                    Music(s, "CreditsMusic", loop: true);
-                else if (name == "Unlockables")
-                    Music(s, "UnlockSound", loop: false);
-            });
+        EndingScenes.Register(c);
         // The main and the pre-dawn scenario both die into "Retry", which retries the one that was played.
         c.AddBuilder("Retry", s => GameOverScene.Build(s, StartupScene.LastStarted == "PreDawnStartup" ? "PreDawnStartup" : "Startup"));
         c.AddBuilder("SurvivorRetry", s => GameOverScene.Build(s, "SurvivorStartup"));
@@ -46,6 +36,7 @@ public static class GameScenes
         var source = scene.CreateObject(clip).AddComponent<AudioSource>();
         source.clip = scene.Engine.Audio.GetClip(clip);
         source.loop = loop;
+        source.bus = AudioBus.Music;
     }
 
     static void BuildIntro(Scene scene)

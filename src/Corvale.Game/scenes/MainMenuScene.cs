@@ -15,8 +15,8 @@ public static class MainMenuScene
     public static readonly (string scene, string phrase, string picture, string? key)[] Scenarios =
     [
         ("Startup", "Corvale", "menu_start_main", null),
-        ("PreDawnStartup", "Before dawn", "menu_start_dawn", SavedSettings.GameComplete),
-        ("SurvivorStartup", "Survivor", "menu_start_survivor", SavedSettings.SurvivorUnlocked),
+        ("PreDawnStartup", "Before dawn", "menu_start_dawn", GameSettings.GameComplete.key),
+        ("SurvivorStartup", "Survivor", "menu_start_survivor", GameSettings.SurvivorUnlocked.key),
     ];
 
     public static void Build(Scene scene)
@@ -26,6 +26,7 @@ public static class MainMenuScene
         var music = scene.CreateObject("MenuMusic").AddComponent<AudioSource>();
         music.clip = engine.Audio.GetClip("MenuMusic");
         music.loop = true;
+        music.bus = AudioBus.Music;
 
         // The picture lies in the world so that the menu's grain falls on it.
         var cameraObject = scene.CreateObject("Main Camera");

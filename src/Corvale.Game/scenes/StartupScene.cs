@@ -35,6 +35,7 @@ public static class StartupScene
         var shadows = scene.CreateObject("ShadowController", root.transform).AddComponent<ShadowController>();
         shadows.shadowColor = NightColor;
         shadows.lightEveryRenderer = true;
+        shadows.blendMode = ShadowBlendMode.Multiplicative;
         shadows.renderingCamera = player.GetComponentInChildren<Camera>();
         var postProcess = scene.CreateObject("PostProcessVolume", root.transform).AddComponent<PostProcessVolume>();
         postProcess.camera = shadows.renderingCamera;
@@ -47,6 +48,7 @@ public static class StartupScene
         sound.LoadContentClips(engine.Audio);
         var theme = scene.CreateObject("Theme", soundObject.transform).AddComponent<AudioSource>();
         theme.loop = true;
+        theme.bus = AudioBus.Music;
         sound.ThemeAudio = theme;
         for (var i = 0; i < 2; i++)
         {
@@ -99,6 +101,7 @@ public static class StartupScene
         player.AddComponent<AudioSource>().playOnAwake = false;
         // The player's sprite is shown through the light map but casts no shadow of its own.
         player.AddComponent<LightSettings2D>().CastShadows = false;
+        player.AddComponent<OverwriteRenderer>();
         var controller = player.AddComponent<PlayerController>();
         controller.isSurvivor = isSurvivor;
         controller.isDawn = isDawn;
@@ -108,6 +111,8 @@ public static class StartupScene
         cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<RoomCameraBounds>();
         cameraObject.AddComponent<CameraFollow>().target = player.transform;
+        cameraObject.AddComponent<Animator>().controller = CameraShake.CreateController(CameraShake.RumbleSeconds);
+        cameraObject.AddComponent<CameraShake>();
         controller.cam = cameraObject.GetComponent<Camera>();
 
         var candle = scene.CreateObject("Candle", player.transform);
@@ -276,6 +281,7 @@ public static class StartupScene
         version.AddComponent<Text>().fontSize = 18;
 
         PauseMenuBuilder.Build(scene, hud.transform, startupScene);
+        AchievementToast.Build(scene, hud.transform);
         return hud;
     }
 }

@@ -19,15 +19,22 @@ public static partial class GameScriptSupport
 
     public static void Attach(ScriptRunner runner)
     {
-        runner.StateProviders.Add(AddState);
+        runner.StateProviders.Add(state => AddState(state, runner.Engine));
+        runner.StateProviders.Add(AddAchievements);
         runner.StateProviders.Add(AddMenuState);
         runner.Commands["setting"] = new ScriptCommand(CheckSetting, Setting);
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
         runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
+        runner.Commands["workshop"] = new ScriptCommand(CheckWorkshop, Workshop);
+        runner.StateProviders.Add(state => AddWorkshopState(runner.Engine, state));
     }
 
-    static void AddState(JsonObject state)
+    /// <summary>The progress keys a play-through writes, shown in every state line.</summary>
+    static readonly string[] progressKeys = ["GameComplete", "SurvivorUnlocked"];
+
+    static void AddState(JsonObject state, Engine engine)
     {
+        state["progress"] = new JsonObject(progressKeys.Select(k => KeyValuePair.Create(k, (JsonNode?)engine.Settings.GetInt(k))));
         if (PlayerController.instance is { } p)
         {
             var pos = p.transform.position;
@@ -64,6 +71,12 @@ public static partial class GameScriptSupport
         state["floats"] = variables?["floats"]?.DeepClone();
     }
 
+    /// <summary>This process's unlocked achievements, by name.</summary>
+    static void AddAchievements(JsonObject state)
+    {
+        state["achievements"] = new JsonArray(AchievementManager.UnlockedAchievements().Select(a => (JsonNode)JsonValue.Create(a.ToString())!).ToArray());
+    }
+
     static JsonNode? VariablesOf(string stateText)
     {
         try
@@ -76,11 +89,68 @@ public static partial class GameScriptSupport
         }
     }
 
+    /// <summary>While the lamp workshop is open: its room, the selected lamp and every lamp.</summary>
+    static void AddWorkshopState(Engine engine, JsonObject state)
+    {
+        if (engine.FindObjectOfType<Lighting.LampWorkshop>() is not { } workshop)
+            return;
+        state["workshop"] = new JsonObject
+        {
+            ["room"] = workshop.roomName,
+            ["selected"] = workshop.editor?.selected?.gameObject.name ?? "",
+            ["lamps"] = new JsonArray(workshop.lamps.Select(l =>
+            {
+                var p = l.light.transform.position;
+                return (JsonNode)new JsonObject
+                {
+                    ["name"] = l.light.gameObject.name,
+                    ["x"] = Math.Round(p.X, 3),
+                    ["y"] = Math.Round(p.Y, 3),
+                    ["z"] = Math.Round(p.Z, 3),
+                    ["on"] = l.light.on,
+                    ["angle"] = Math.Round(l.light.angle, 3),
+                    ["rotation"] = Math.Round(l.light.transform.rotation, 3),
+                };
+            }).ToArray()),
+        };
+    }
+
+    // ---- workshop ROOM / workshop save ----
+
+    static string? CheckWorkshop(string[] a) => a.Length == 0 ? "workshop takes a room name, or save" : null;
+
+    /// <summary>Opens the lamp workshop on a room (and runs until its lamps are ready), or saves its lamps into the map.</summary>
+    static string? Workshop(ScriptRunner runner, string[] a)
+    {
+        var engine = runner.Engine;
+        if (a is ["save"])
+        {
+            var open = engine.FindObjectOfType<Lighting.LampWorkshop>();
+            if (open == null)
+                return "workshop save: the workshop is not open";
+            return open.Save() ? null : "workshop save: the map could not be written";
+        }
+        var room = string.Join(' ', a);
+        if (!engine.Scenes.Catalogue.Contains(room))
+            return $"workshop: no room named \"{room}\"";
+        GameSetup.OpenWorkshop(engine, room);
+        for (var i = 0; i < 10 && !engine.Scenes.IsLoaded(room); i++)
+            runner.StepFrames(1);
+        runner.StepFrames(1);
+        return engine.Scenes.IsLoaded(room) ? null : $"workshop: {room} did not load";
+    }
+
     // ---- walkto X Y [run] ----
 
-    static string? CheckWalkTo(string[] a) =>
-        a.Length is 2 or 3 && Number(a[0]) != null && Number(a[1]) != null && (a.Length == 2 || a[2] == "run")
-            ? null : "walkto needs two numbers and may end in run: walkto X Y [run]";
+    /// <summary>No room is near this large; a point beyond it is a typing error.</summary>
+    const float FarthestPoint = 100000;
+
+    static string? CheckWalkTo(string[] a)
+    {
+        if (a.Length is not (2 or 3) || Number(a[0]) is not { } x || Number(a[1]) is not { } y || (a.Length == 3 && a[2] != "run"))
+            return "walkto needs two numbers and may end in run: walkto X Y [run]";
+        return Math.Abs(x) > FarthestPoint || Math.Abs(y) > FarthestPoint ? $"walkto: the point must lie within {FarthestPoint} units of the origin" : null;
+    }
 
     static string? WalkTo(ScriptRunner runner, string[] a)
     {
@@ -148,7 +218,7 @@ public static partial class GameScriptSupport
 
     // ---- set PATH VALUE ----
 
-    [GeneratedRegex(@"^(keys|doors|bools|floats)\[(\d+)\]$")]
+    [GeneratedRegex(@"^(keys|doors|bools|floats)\[([0-9]{1,6})\]$")]
     private static partial Regex SetPath();
 
     static string? CheckSet(string[] a)
@@ -157,7 +227,7 @@ public static partial class GameScriptSupport
             return "set needs a path and a value: set keys[2] 1";
         var m = SetPath().Match(a[0]);
         if (!m.Success)
-            return $"set: '{a[0]}' is not keys[i], doors[i], bools[i] or floats[i]";
+            return $"set: '{a[0]}' is not keys[i], doors[i], bools[i] or floats[i] (i a whole number from 0)";
         var index = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         return m.Groups[1].Value switch
         {

@@ -14,6 +14,12 @@ public sealed class CorvaleMan : Component
 {
     public const float FlickerInterval = 0.33f;
 
+    /// <summary>With reduced flashing: the killer changes every other flicker step and fades over this long.</summary>
+    public const float GentleFadeSeconds = 0.3f;
+
+    /// <summary>With reduced flashing the screen warps this fraction as strongly.</summary>
+    public const float GentleWarpScale = 0.25f;
+
     /// <summary>Dialogue boolean: the killer has been revealed.</summary>
     public const int RevealedFlag = 27;
 
@@ -40,6 +46,12 @@ public sealed class CorvaleMan : Component
     public FootStep[] footSteps = [];
 
     PathAgent? agent;
+
+    // The flicker's state: with reduced flashing the sprite's alpha fades towards it.
+    bool shown = true;
+    int flickerStep;
+
+    bool ReduceFlashing => UI.GameSettings.reduceFlashingOn.On(Engine.Settings);
 
     /// <summary>The current killer: <see cref="instance"/> unless it has been removed.</summary>
     public static CorvaleMan? Current => instance is { IsAlive: true } k ? k : null;
@@ -165,19 +177,30 @@ public sealed class CorvaleMan : Component
 
     public void setTarget(Transform target) => agent?.setTarget(target);
 
-    /// <summary>One flicker step: hide and muffle, or show at full volume and warp the screen when near.</summary>
+    /// <summary>
+    /// One flicker step: hide and muffle, or show at full volume and warp the screen when near. With
+    /// reduced flashing only every other step changes anything, the sprite fades instead of blinking
+    /// (see <see cref="Update"/>) and the warp is gentler.
+    /// </summary>
     public void toggleAlpha()
     {
         if (spriteRenderer == null)
             return;
-        if (spriteRenderer.color.a > 0.1f)
+        var gentle = ReduceFlashing;
+        if (gentle && (flickerStep++ & 1) == 1)
+            return;
+        if (gentle ? shown : spriteRenderer.color.a > 0.1f)
         {
-            spriteRenderer.color = new Color(1, 1, 1, 0);
+            shown = false;
+            if (!gentle)
+                spriteRenderer.color = new Color(1, 1, 1, 0);
             if (audioSource != null)
                 audioSource.volume = 0.25f;
             return;
         }
-        spriteRenderer.color = Color.White;
+        shown = true;
+        if (!gentle)
+            spriteRenderer.color = Color.White;
         if (audioSource != null)
             audioSource.volume = 1;
         if (PlayerController.instance is not { } player)
@@ -185,10 +208,23 @@ public sealed class CorvaleMan : Component
         var d = Vector2.Distance(player.transform.position2D, transform.position2D);
         if (d >= WarpDistance || GameManager.instance?._PostProcessVolume is not { } volume)
             return;
-        volume.lensDistortion.intensity = (WarpDistance - d) * -10;
+        volume.lensDistortion.intensity = (WarpDistance - d) * -10 * (gentle ? GentleWarpScale : 1);
         // The warp would otherwise stay for the rest of the play-through: let it ease back.
         if (LensDistortionPulse.instance is { } pulse)
             pulse.enabled = true;
+    }
+
+    /// <summary>With reduced flashing, the sprite fades towards the flicker's state on game time.</summary>
+    protected override void Update()
+    {
+        if (spriteRenderer == null || !ReduceFlashing)
+            return;
+        var c = spriteRenderer.color;
+        var target = shown ? 1f : 0f;
+        if (c.a == target)
+            return;
+        var step = Time.DeltaTime / GentleFadeSeconds;
+        spriteRenderer.color = new Color(c.r, c.g, c.b, c.a < target ? MathF.Min(target, c.a + step) : MathF.Max(target, c.a - step));
     }
 
     protected override void FixedUpdate()

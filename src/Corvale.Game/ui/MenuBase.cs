@@ -64,9 +64,9 @@ public abstract class MenuBase : Component, IKeyboardMenu
         foreach (var obj in disableOnMobile)
             obj.SetActive(false);
         var store = Engine.Settings;
-        soundLevel = SavedSettings.ReadSoundLevel(store, defaultSoundLevel);
-        vsyncOn = SavedSettings.ReadSwitch(store, SavedSettings.VsyncOn);
-        noiseOn = SavedSettings.ReadSwitch(store, SavedSettings.NoiseOn);
+        soundLevel = GameSettings.SoundLevel.Get(store, defaultSoundLevel);
+        vsyncOn = GameSettings.vsyncOn.On(store);
+        noiseOn = GameSettings.noiseOn.On(store);
         isFullscreen = Engine.Backend.Window?.IsFullscreen ?? false;
     }
 
@@ -184,7 +184,7 @@ public abstract class MenuBase : Component, IKeyboardMenu
     public void adjustSoundLevel(int amount)
     {
         soundLevel = Math.Clamp(soundLevel + amount, 0, 100);
-        Engine.Settings.SetInt(SavedSettings.SoundLevel, soundLevel);
+        Engine.Settings.SetInt(GameSettings.SoundLevel.key, soundLevel);
         Engine.Settings.Save();
     }
 
@@ -271,13 +271,23 @@ public abstract class MenuBase : Component, IKeyboardMenu
                 soundLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 Word(vsyncOn), Word(noiseOn), Word(fullscreen));
         var store = Engine.Settings;
-        store.SetInt(SavedSettings.VsyncOn, vsyncOn ? 1 : 0);
-        store.SetInt(SavedSettings.NoiseOn, noiseOn ? 1 : 0);
-        SavedSettings.ApplySoundLevel(Engine, soundLevel);
+        store.SetInt(GameSettings.vsyncOn.key, vsyncOn ? 1 : 0);
+        store.SetInt(GameSettings.noiseOn.key, noiseOn ? 1 : 0);
+        ApplySoundLevel(Engine, soundLevel);
         if (GrainVolume != null)
             GrainVolume.grain.active = noiseOn;
-        SavedSettings.ApplyVsync(Engine, vsyncOn);
+        ApplyVsync(Engine, vsyncOn);
         isFullscreen = fullscreen;
+    }
+
+    /// <summary>Sets the engine's master volume from a level in percent.</summary>
+    protected static void ApplySoundLevel(Engine engine, int level) => engine.Audio.listenerVolume = Math.Clamp(level, 0, 100) / 100f;
+
+    /// <summary>Switches the window's vertical sync (a headless run has none to switch).</summary>
+    protected static void ApplyVsync(Engine engine, bool on)
+    {
+        if (engine.Backend.Window is { } window)
+            window.Vsync = on;
     }
 
     // Loading a scene behind the loading image.

@@ -53,11 +53,11 @@ public sealed class MenuManager : MenuBase
         instance = this;
         StartCoroutine(FadeIn());
         SetUp(defaultSoundLevel: 50);
-        SavedSettings.ApplySoundLevel(Engine, soundLevel);
+        ApplySoundLevel(Engine, soundLevel);
         // The stored switches take effect from the first frame, not only once the options are shown.
         if (_PostProcessVolume != null)
             _PostProcessVolume.grain.active = noiseOn;
-        SavedSettings.ApplyVsync(Engine, vsyncOn);
+        ApplyVsync(Engine, vsyncOn);
         shownLanguage = (int)(TranslationManager.instance?.language ?? Language.English);
         ShowLanguage();
         for (var i = 0; i < pages.Count; i++)
@@ -114,7 +114,7 @@ public sealed class MenuManager : MenuBase
     /// <summary>Straight into the main scenario until it has been completed, then the scenario choice.</summary>
     public void StartGame()
     {
-        if (SavedSettings.ReadProgress(Engine.Settings, SavedSettings.GameComplete) == 0)
+        if (GameSettings.GameComplete.Get(Engine.Settings) == 0)
         {
             StartGameMode("Startup");
             return;
@@ -126,11 +126,11 @@ public sealed class MenuManager : MenuBase
     public void StartGameMode(string scene)
     {
         var store = Engine.Settings;
-        if (scene == "PreDawnStartup" && SavedSettings.ReadProgress(store, SavedSettings.GameComplete) == 0)
+        if (scene == "PreDawnStartup" && GameSettings.GameComplete.Get(store) == 0)
             return;
-        if (scene == "SurvivorStartup" && SavedSettings.ReadProgress(store, SavedSettings.SurvivorUnlocked) == 0)
+        if (scene == "SurvivorStartup" && GameSettings.SurvivorUnlocked.Get(store) == 0)
             return;
-        store.SetInt(SavedSettings.NoiseOn, noiseOn ? 1 : 0);
+        store.SetInt(GameSettings.noiseOn.key, noiseOn ? 1 : 0);
         if (LoadScene(scene))
             Flash();
     }

@@ -96,7 +96,7 @@ public sealed class pauseMenu : MenuBase
     /// <summary>Restarts the scenario being played from its start-up scene.</summary>
     public void StartGame()
     {
-        Engine.Settings.SetInt(SavedSettings.NoiseOn, noiseOn ? 1 : 0);
+        Engine.Settings.SetInt(GameSettings.noiseOn.key, noiseOn ? 1 : 0);
         Engine.Settings.Save();
         LoadScene(startupScene);
     }

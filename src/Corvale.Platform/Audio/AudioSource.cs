@@ -21,6 +21,11 @@ public sealed class AudioSource : Component
     public bool loop;
     public bool playOnAwake = true;
 
+    /// <summary>The bus whose level scales this source: music or (the default) effects.</summary>
+    public AudioBus bus = AudioBus.Effects;
+
+    float Bus => Engine.Audio.GetBusVolume(bus);
+
     /// <summary>0 to 1.</summary>
     public float volume
     {
@@ -59,7 +64,7 @@ public sealed class AudioSource : Component
             Log.Write($"{this} cannot play: it is disabled");
             return;
         }
-        voice = Engine.Audio.Play(clip, volumeValue, pitchValue, loop);
+        voice = Engine.Audio.Play(clip, volumeValue * Bus, pitchValue, loop);
     }
 
     /// <summary>Plays a clip once on top of whatever plays, at this source's volume × <paramref name="volumeScale"/>.</summary>
@@ -67,7 +72,7 @@ public sealed class AudioSource : Component
     {
         if (clip == null || !isActiveAndEnabled)
             return;
-        var v = Engine.Audio.Play(clip, paused ? 0 : volumeValue * volumeScale, pitchValue, false);
+        var v = Engine.Audio.Play(clip, paused ? 0 : volumeValue * volumeScale * Bus, pitchValue, false);
         if (v >= 0)
             oneShots.Add((v, volumeScale));
     }
@@ -126,12 +131,13 @@ public sealed class AudioSource : Component
         voice = -1;
     }
 
-    void ApplyVolume()
+    internal void ApplyVolume()
     {
         var device = Engine.Audio.Device;
+        var level = Bus;
         if (voice >= 0)
-            device.SetVolume(voice, paused ? 0 : volumeValue);
+            device.SetVolume(voice, paused ? 0 : volumeValue * level);
         foreach (var (v, scale) in oneShots)
-            device.SetVolume(v, paused ? 0 : Math.Clamp(volumeValue * scale, 0f, 1f));
+            device.SetVolume(v, paused ? 0 : Math.Clamp(volumeValue * scale, 0f, 1f) * level);
     }
 }

@@ -11,6 +11,7 @@ public sealed class AudioSystem
     readonly Dictionary<string, AudioClip?> byName = new(StringComparer.Ordinal);
     readonly Dictionary<string, AudioClip?> byPath = new(StringComparer.Ordinal);
     readonly List<AudioSource> sources = new();
+    readonly float[] busVolumes = [1f, 1f];
 
     internal AudioSystem(Engine engine, IAudioDevice device) => this.device = device;
 
@@ -25,6 +26,18 @@ public sealed class AudioSystem
     }
 
     internal IAudioDevice Device => device;
+
+    /// <summary>A bus's level, 0 to 1, under the listener volume.</summary>
+    public float GetBusVolume(AudioBus bus) => busVolumes[(int)bus];
+
+    /// <summary>Sets a bus's level; the sources of that bus change their playing voices at once.</summary>
+    public void SetBusVolume(AudioBus bus, float volume)
+    {
+        busVolumes[(int)bus] = Math.Clamp(volume, 0f, 1f);
+        foreach (var source in sources)
+            if (source.bus == bus)
+                source.ApplyVolume();
+    }
 
     /// <summary>The clip named <paramref name="name"/>; null (and one log line) when there is no such file.</summary>
     public AudioClip? GetClip(string name)
@@ -72,8 +85,8 @@ public sealed class AudioSystem
         return clip;
     }
 
-    /// <summary>Plays a clip once, not tied to any source, at <paramref name="volume"/> (0 to 1).</summary>
-    public void PlayOneShot(AudioClip? clip, float volume = 1f) => Play(clip, volume, 1f, false);
+    /// <summary>Plays a clip once, not tied to any source, at <paramref name="volume"/> (0 to 1) on the effects bus.</summary>
+    public void PlayOneShot(AudioClip? clip, float volume = 1f) => Play(clip, volume * GetBusVolume(AudioBus.Effects), 1f, false);
 
     /// <summary>Starts a voice; -1 when nothing plays.</summary>
     internal int Play(AudioClip? clip, float volume, float pitch, bool loop)

@@ -8,6 +8,9 @@ public interface IInputDevice
     void Poll();
     bool IsKeyDown(Key key);
 
+    /// <summary>The key went down since the previous poll, also when it has been let go again since.</summary>
+    bool WasKeyPressed(Key key);
+
     const int MaxGamepads = 4;
     bool IsGamepadAvailable(int pad);
     string GamepadName(int pad);

@@ -5,6 +5,8 @@ namespace Corvale.Platform;
 /// <summary>
 /// Virtual axes ("Horizontal", "Vertical") and buttons ("Submit", "Cancel", "Run") from the keyboard,
 /// every controller and the pointer at once, plus what a script injects. Read once at the start of a frame.
+/// Keys and controller buttons drive them through <see cref="Bindings"/>; a key tapped within one frame
+/// counts as held for that frame.
 /// </summary>
 public sealed class InputSystem
 {
@@ -22,6 +24,10 @@ public sealed class InputSystem
     readonly Dictionary<string, bool> scriptedButtons = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> scriptedAxes = new(StringComparer.Ordinal);
     readonly string[] padNames = new string[IInputDevice.MaxGamepads];
+    static readonly Key[] allKeys = Enum.GetValues<Platform.Key>().Where(k => k != Platform.Key.None).ToArray();
+    static readonly GamepadButton[] allButtons = Enum.GetValues<GamepadButton>();
+    readonly bool[] keyHeld = new bool[allKeys.Length], keyWasHeld = new bool[allKeys.Length];
+    readonly bool[] buttonHeld = new bool[allButtons.Length], buttonWasHeld = new bool[allButtons.Length];
     bool pointerHeld, pointerWasHeld, scriptedPointerDown;
     Vector2? scriptedPointer, lastScriptedPointer;
     Vector2 lastScreenPointer;
@@ -38,6 +44,9 @@ public sealed class InputSystem
             axes[a] = new AxisState();
         Array.Fill(padNames, "");
     }
+
+    /// <summary>Which keys and controller buttons drive the virtual buttons and axes.</summary>
+    public InputBindings Bindings { get; set; } = new();
 
     /// <summary>The window has the keyboard focus (always true headless).</summary>
     public bool HasFocus { get; private set; } = true;
@@ -74,6 +83,32 @@ public sealed class InputSystem
     public bool GetPointer() => pointerHeld;
     public bool GetPointerUp() => !pointerHeld && pointerWasHeld;
 
+    /// <summary>The first key that went down this frame (for rebinding); false when none did.</summary>
+    public bool AnyKeyDown(out Key key)
+    {
+        for (var i = 0; i < allKeys.Length; i++)
+            if (keyHeld[i] && !keyWasHeld[i])
+            {
+                key = allKeys[i];
+                return true;
+            }
+        key = Platform.Key.None;
+        return false;
+    }
+
+    /// <summary>The first button of any controller that went down this frame; false when none did.</summary>
+    public bool AnyGamepadButtonDown(out GamepadButton button)
+    {
+        for (var i = 0; i < allButtons.Length; i++)
+            if (buttonHeld[i] && !buttonWasHeld[i])
+            {
+                button = allButtons[i];
+                return true;
+            }
+        button = default;
+        return false;
+    }
+
     /// <summary>Names of the connected controllers, an empty text for each empty slot.</summary>
     public string[] GetJoystickNames() => (string[])padNames.Clone();
 
@@ -108,16 +143,19 @@ public sealed class InputSystem
         UpdateControllers();
 
         var keyboardEnabled = HasFocus;
-        // Alt+Enter toggles full screen and is no Submit.
-        var enter = Key(Platform.Key.Enter) && !Key(Platform.Key.LeftAlt) && !Key(Platform.Key.RightAlt);
-        SetButton("Submit", keyboardEnabled && (enter || Key(Platform.Key.Space) || Key(Platform.Key.E)) || Pad(GamepadButton.FaceDown));
-        SetButton("Cancel", keyboardEnabled && Key(Platform.Key.Escape) || Pad(GamepadButton.Start) || Pad(GamepadButton.FaceRight));
-        SetButton("Run", keyboardEnabled && (Key(Platform.Key.LeftShift) || Key(Platform.Key.RightShift)) || Pad(GamepadButton.LeftBumper) || Pad(GamepadButton.RightBumper) || Pad(GamepadButton.FaceLeft));
+        ReadKeys(keyboardEnabled);
+        ReadButtons();
+        var b = Bindings;
+        // Alt+Enter toggles full screen and is no Submit; Esc and Start are always Cancel.
+        var alt = Key(Platform.Key.LeftAlt) || Key(Platform.Key.RightAlt);
+        SetButton("Submit", Bound(b, InputAction.Submit, alt));
+        SetButton("Cancel", Key(Platform.Key.Escape) || Pad(GamepadButton.Start) || Bound(b, InputAction.Cancel, alt));
+        SetButton("Run", Bound(b, InputAction.Run, alt));
 
-        var kx = keyboardEnabled ? (Key(Platform.Key.Right) || Key(Platform.Key.D) ? 1f : 0f) - (Key(Platform.Key.Left) || Key(Platform.Key.A) ? 1f : 0f) : 0f;
-        var ky = keyboardEnabled ? (Key(Platform.Key.Up) || Key(Platform.Key.W) ? 1f : 0f) - (Key(Platform.Key.Down) || Key(Platform.Key.S) ? 1f : 0f) : 0f;
-        SetAxis("Horizontal", Strongest(kx, PadAxis(0, GamepadButton.DpadRight, GamepadButton.DpadLeft, flip: false)));
-        SetAxis("Vertical", Strongest(ky, PadAxis(1, GamepadButton.DpadUp, GamepadButton.DpadDown, flip: true)));
+        var kx = (AnyKey(b.Keys(InputAction.Right), alt) ? 1f : 0f) - (AnyKey(b.Keys(InputAction.Left), alt) ? 1f : 0f);
+        var ky = (AnyKey(b.Keys(InputAction.Up), alt) ? 1f : 0f) - (AnyKey(b.Keys(InputAction.Down), alt) ? 1f : 0f);
+        SetAxis("Horizontal", Strongest(kx, PadAxis(0, b.Buttons(InputAction.Right), b.Buttons(InputAction.Left), flip: false)));
+        SetAxis("Vertical", Strongest(ky, PadAxis(1, b.Buttons(InputAction.Up), b.Buttons(InputAction.Down), flip: true)));
 
         var screenPointer = device.PointerPosition;
         var ww = window?.Width ?? IGraphics.ReferenceWidth;
@@ -149,9 +187,30 @@ public sealed class InputSystem
             TouchInUse = false;
     }
 
-    bool Key(Key k) => device.IsKeyDown(k);
+    /// <summary>A key held now, or tapped since the last frame (never without the focus).</summary>
+    bool Key(Key k) => k != Platform.Key.None && keyHeld[(int)k - 1];
 
-    bool Pad(GamepadButton b)
+    bool Pad(GamepadButton b) => buttonHeld[(int)b];
+
+    void ReadKeys(bool keyboardEnabled)
+    {
+        for (var i = 0; i < allKeys.Length; i++)
+        {
+            keyWasHeld[i] = keyHeld[i];
+            keyHeld[i] = keyboardEnabled && (device.IsKeyDown(allKeys[i]) || device.WasKeyPressed(allKeys[i]));
+        }
+    }
+
+    void ReadButtons()
+    {
+        for (var i = 0; i < allButtons.Length; i++)
+        {
+            buttonWasHeld[i] = buttonHeld[i];
+            buttonHeld[i] = PadDown(allButtons[i]);
+        }
+    }
+
+    bool PadDown(GamepadButton b)
     {
         for (var i = 0; i < IInputDevice.MaxGamepads; i++)
             if (padNames[i].Length > 0 && device.IsGamepadButtonDown(i, b))
@@ -159,7 +218,26 @@ public sealed class InputSystem
         return false;
     }
 
-    float PadAxis(int axis, GamepadButton positive, GamepadButton negative, bool flip)
+    /// <summary>A key of the list is held; Enter does not count while Alt is held (full screen).</summary>
+    bool AnyKey(IReadOnlyList<Key> keys, bool alt)
+    {
+        for (var i = 0; i < keys.Count; i++)
+            if (Key(keys[i]) && !(alt && keys[i] is Platform.Key.Enter or Platform.Key.KpEnter))
+                return true;
+        return false;
+    }
+
+    bool AnyPad(IReadOnlyList<GamepadButton> buttons)
+    {
+        for (var i = 0; i < buttons.Count; i++)
+            if (Pad(buttons[i]))
+                return true;
+        return false;
+    }
+
+    bool Bound(InputBindings b, InputAction action, bool alt) => AnyKey(b.Keys(action), alt) || AnyPad(b.Buttons(action));
+
+    float PadAxis(int axis, IReadOnlyList<GamepadButton> positive, IReadOnlyList<GamepadButton> negative, bool flip)
     {
         var best = 0f;
         for (var i = 0; i < IInputDevice.MaxGamepads; i++)
@@ -171,13 +249,21 @@ public sealed class InputSystem
                 v = -v;
             if (MathF.Abs(v) < DeadZone)
                 v = 0;
-            if (device.IsGamepadButtonDown(i, positive))
+            if (PadButtonOf(i, positive))
                 v = 1;
-            else if (device.IsGamepadButtonDown(i, negative))
+            else if (PadButtonOf(i, negative))
                 v = -1;
             best = Strongest(best, v);
         }
         return best;
+    }
+
+    bool PadButtonOf(int pad, IReadOnlyList<GamepadButton> buttons)
+    {
+        for (var i = 0; i < buttons.Count; i++)
+            if (device.IsGamepadButtonDown(pad, buttons[i]))
+                return true;
+        return false;
     }
 
     static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;

@@ -24,12 +24,19 @@ public static class Log
         }
     }
 
-    /// <summary>Appends every later line to <paramref name="path"/>; a failure to open it is itself logged.</summary>
+    /// <summary>How many earlier runs' logs are kept beside the current one (name.1.log is the last run's).</summary>
+    public const int KeptGenerations = 3;
+
+    /// <summary>
+    /// Writes every later line to <paramref name="path"/>, first moving the earlier runs' logs one
+    /// generation back (name.log to name.1.log and so on); a failure to open it is itself logged.
+    /// </summary>
     public static void OpenFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            Rotate(path);
             var writer = new StreamWriter(path, append: false) { AutoFlush = true };
             lock (gate)
             {
@@ -42,6 +49,33 @@ public static class Log
             Write($"Log file {path} cannot be opened: {e.Message}");
         }
     }
+
+    /// <summary>The name of an earlier run's log: corvale.log, generation 1, is corvale.1.log.</summary>
+    public static string Generation(string path, int generation) =>
+        generation == 0 ? path : Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}.{generation}{Path.GetExtension(path)}");
+
+    static void Rotate(string path)
+    {
+        if (!File.Exists(path))
+            return;
+        for (var g = KeptGenerations - 1; g >= 0; g--)
+        {
+            var from = Generation(path, g);
+            if (!File.Exists(from))
+                continue;
+            try
+            {
+                File.Move(from, Generation(path, g + 1), overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Write($"Log file {from} cannot be kept as {Generation(path, g + 1)}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Writes an exception nothing caught, with its stack, before the process ends.</summary>
+    public static void Unhandled(object exception) => Write($"Unhandled exception: {exception}");
 
     public static void CloseFile()
     {

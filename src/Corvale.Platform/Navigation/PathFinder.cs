@@ -67,7 +67,7 @@ public sealed class PathFinder
             return false;
         var (tx, ty) = Grid.WorldToCell(target);
         int to = Grid.IsWalkable(tx, ty) ? Index(tx, ty) : Nearest(target, region[from]);
-        if (region[to] != region[from])
+        if (to < 0 || region[to] != region[from])
             return false;
 
         Search(from, to);
@@ -213,6 +213,9 @@ public sealed class PathFinder
     /// </summary>
     int Nearest(Vector2 point, int inRegion)
     {
+        // A point far off the grid is brought to its edge first: its squared distances would overflow.
+        var edge = new Vector2(Grid.CellSize);
+        point = Vector2.Clamp(point, Grid.Origin - edge, Grid.Origin + new Vector2(Grid.Width, Grid.Height) * Grid.CellSize + edge);
         int best = -1;
         float bestDistance = float.PositiveInfinity;
         for (int y = 0; y < Grid.Height; y++)

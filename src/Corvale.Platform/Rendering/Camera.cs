@@ -19,6 +19,12 @@ public sealed class Camera : Component
 
     public Color backgroundColor = Color.Black;
 
+    /// <summary>Moves the view off its transform (world units) without moving the transform: a shake.</summary>
+    public Vector2 viewOffset;
+
+    /// <summary>The centre of the view: the transform's position plus <see cref="viewOffset"/>.</summary>
+    Vector3 Centre => transform.position + new Vector3(viewOffset, 0);
+
     /// <summary>
     /// The main camera of the engine last used on this thread: the first enabled camera tagged "MainCamera",
     /// else the first enabled camera; null when there is none. With several engines in one process,
@@ -38,7 +44,7 @@ public sealed class Camera : Component
     {
         get
         {
-            var c = transform.position;
+            var c = Centre;
             var h = Size;
             var w = h * aspect;
             return new Rect(c.X - w, c.Y - h, 2 * w, 2 * h);
@@ -75,7 +81,7 @@ public sealed class Camera : Component
     /// <summary>A world point as a point of the reference picture (pixels, y down).</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
-        var c = transform.position;
+        var c = Centre;
         var k = pixelsPerUnit;
         return new Vector2(
             IGraphics.ReferenceWidth / 2f + (world.X - c.X) * k,
@@ -84,10 +90,22 @@ public sealed class Camera : Component
 
     public Vector2 WorldToScreen(Vector2 world) => WorldToScreen(new Vector3(world, 0));
 
+    /// <summary>World to reference-picture pixels (y down) as a matrix: <c>Vector3.Transform(world, m)</c> is <see cref="WorldToScreen(Vector3)"/>.</summary>
+    public Matrix4x4 worldToScreenMatrix
+    {
+        get
+        {
+            var c = transform.position;
+            var k = pixelsPerUnit;
+            return Matrix4x4.CreateScale(k, -k, 1)
+                * Matrix4x4.CreateTranslation(IGraphics.ReferenceWidth / 2f - c.X * k, IGraphics.ReferenceHeight / 2f + c.Y * k, 0);
+        }
+    }
+
     /// <summary>A point of the reference picture as a world point with z = 0.</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
     {
-        var c = transform.position;
+        var c = Centre;
         var k = pixelsPerUnit;
         return new Vector3(
             c.X + (screen.X - IGraphics.ReferenceWidth / 2f) / k,

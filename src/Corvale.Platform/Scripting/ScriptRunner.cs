@@ -59,7 +59,13 @@ public sealed class ScriptRunner
     /// <summary>True while a "hold BUTTON" line keeps the button down.</summary>
     public bool IsHeld(string button) => held.Contains(button);
 
-    /// <summary>Runs the script; returns the process exit code (0 ok, 1 a failed expect or command, 2 a bad script).</summary>
+    /// <summary>Exit code of a run the game ended (its window closed, "Exit Game") before the script's last line.</summary>
+    public const int EndedEarly = 3;
+
+    /// <summary>
+    /// Runs the script; returns the process exit code (0 ok, 1 a failed expect or command, 2 a bad
+    /// script, 3 the game ended before the last line). The last state line's "ended" says why it stopped.
+    /// </summary>
     public int Run(string scriptText, TextWriter errors)
     {
         var lines = ScriptParser.Parse(scriptText, Commands, out var parseError);
@@ -68,21 +74,39 @@ public sealed class ScriptRunner
             errors.WriteLine($"script {parseError}");
             return 2;
         }
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (Stopped)
-                break;
-            var failure = Execute(line);
+            {
+                var why = $"the game ended before line {line.Number}";
+                errors.WriteLine($"script {why}; {lines.Count - i} line(s) not run");
+                WriteState(why);
+                return EndedEarly;
+            }
+            string? failure;
+            try
+            {
+                failure = Execute(line);
+            }
+            catch (Exception e)
+            {
+                Log.Write($"Script line {line.Number} threw: {e}");
+                failure = $"{line.Command} failed: {e.GetType().Name}: {e.Message}";
+            }
             if (failure != null)
             {
                 errors.WriteLine($"script line {line.Number}: {failure}");
-                WriteState();
+                WriteState($"line {line.Number} failed");
                 return 1;
             }
             if (line.Command == "quit")
-                break;
+            {
+                WriteState($"quit at line {line.Number}");
+                return 0;
+            }
         }
-        WriteState();
+        WriteState("end of script");
         return 0;
     }
 
@@ -128,6 +152,9 @@ public sealed class ScriptRunner
                 StepFrames(1);
                 input.SetScriptedPointer(null, false);
                 return null;
+            case "drag":
+                Drag(new Vector2((float)Num(a[0]), (float)Num(a[1])), new Vector2((float)Num(a[2]), (float)Num(a[3])), Frames(Num(a[4])));
+                return null;
             case "scene":
                 var name = string.Join(' ', a);
                 engine.Scenes.LoadScene(name);
@@ -159,6 +186,22 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>The pointer pressed at <paramref name="from"/>, moved evenly to <paramref name="to"/> over the frames held, released there.</summary>
+    void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        var input = engine.Input;
+        input.SetScriptedPointer(from, true);
+        StepFrames(1);
+        for (var i = 1; i <= frames; i++)
+        {
+            input.SetScriptedPointer(Vector2.Lerp(from, to, i / (float)frames), true);
+            StepFrames(1);
+        }
+        input.SetScriptedPointer(to, false);
+        StepFrames(1);
+        input.SetScriptedPointer(null, false);
+    }
+
     /// <summary>Runs frames until the expectation holds; fails once the seconds are up.</summary>
     string? Until(string[] a)
     {
@@ -178,7 +221,13 @@ public sealed class ScriptRunner
 
     static double Num(string s) => double.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
 
-    void WriteState() => output.WriteLine(BuildState(consume: true).ToJsonString(jsonOptions));
+    void WriteState(string? ended = null)
+    {
+        var state = BuildState(consume: true);
+        if (ended != null)
+            state["ended"] = ended;
+        output.WriteLine(state.ToJsonString(jsonOptions));
+    }
 
     static readonly JsonSerializerOptions jsonOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 

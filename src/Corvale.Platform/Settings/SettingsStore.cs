@@ -5,8 +5,11 @@ namespace Corvale.Platform;
 /// <summary>
 /// Integers and texts under text keys (compared exactly), kept in <c>&lt;folder&gt;/settings.json</c>.
 /// Integers and texts are separate: a key can hold one of each. Values live in memory, read from the
-/// file on first use; <see cref="Save"/> writes them to disk atomically. A damaged file is moved aside,
-/// never deleted, and the store starts from defaults. Failing storage is logged and never thrown.
+/// file by <see cref="Load"/> (the game calls it at start; any first use does too); <see cref="Save"/>
+/// writes them to disk atomically, recreating the folder if it went. A damaged file is moved aside,
+/// never deleted, and the store starts from defaults. A single value of the wrong kind is left out and
+/// listed in <see cref="Unreadable"/> for its owner to report; the rest of the file is kept. Failing
+/// storage is logged and never thrown.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -14,7 +17,11 @@ public sealed class SettingsStore
 
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    readonly List<UnreadableSetting> unreadable = new();
     bool loaded;
+
+    // The folder existed once, so its absence at a save means it was deleted.
+    bool folderSeen;
 
     // A damaged file that could not be moved aside must not be overwritten by a save.
     bool damagedInPlace;
@@ -24,6 +31,29 @@ public sealed class SettingsStore
     public string Folder { get; }
 
     public string FilePath => Path.Combine(Folder, FileName);
+
+    /// <summary>Values of the file that were of the wrong kind (a text or a fraction among the integers,
+    /// an integer beyond 32 bits, a number among the texts); they are not in the store.</summary>
+    public IReadOnlyList<UnreadableSetting> Unreadable
+    {
+        get
+        {
+            Load();
+            return unreadable;
+        }
+    }
+
+    public bool TryGetInt(string key, out int value)
+    {
+        Load();
+        return ints.TryGetValue(key, out value);
+    }
+
+    public bool TryGetString(string key, out string value)
+    {
+        Load();
+        return strings.TryGetValue(key, out value!);
+    }
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -76,10 +106,17 @@ public sealed class SettingsStore
             return;
         }
         damagedInPlace = false;
-        var temp = path + ".tmp";
+        // Unique per process and store: two savers never write into one temporary file.
+        var temp = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref saves)}.tmp";
         try
         {
-            Directory.CreateDirectory(Folder);
+            if (!Directory.Exists(Folder))
+            {
+                Directory.CreateDirectory(Folder);
+                if (folderSeen)
+                    Log.Write($"Settings folder {Folder} was gone; made it again and saved the values in memory");
+            }
+            folderSeen = true;
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
@@ -109,11 +146,15 @@ public sealed class SettingsStore
         json.WriteEndObject();
     }
 
-    void Load()
+    static int saves;
+
+    /// <summary>Reads the file once (a damaged one is reported and moved aside); later calls do nothing.</summary>
+    public void Load()
     {
         if (loaded)
             return;
         loaded = true;
+        folderSeen = Directory.Exists(Folder);
         var path = FilePath;
         string text;
         try
@@ -149,18 +190,20 @@ public sealed class SettingsStore
                 {
                     foreach (var p in section.Value.EnumerateObject())
                     {
-                        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                            return $"has a non-integer value for \"{p.Name}\"";
-                        ints[p.Name] = v;
+                        if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out var v))
+                            ints[p.Name] = v;
+                        else
+                            unreadable.Add(new UnreadableSetting(p.Name, true, p.Value.GetRawText()));
                     }
                 }
                 else if (section.Name == "strings")
                 {
                     foreach (var p in section.Value.EnumerateObject())
                     {
-                        if (p.Value.ValueKind != JsonValueKind.String)
-                            return $"has a non-text value for \"{p.Name}\"";
-                        strings[p.Name] = p.Value.GetString()!;
+                        if (p.Value.ValueKind == JsonValueKind.String)
+                            strings[p.Name] = p.Value.GetString()!;
+                        else
+                            unreadable.Add(new UnreadableSetting(p.Name, false, p.Value.GetRawText()));
                     }
                 }
                 else
@@ -178,6 +221,7 @@ public sealed class SettingsStore
     {
         ints.Clear();
         strings.Clear();
+        unreadable.Clear();
         if (MoveAside(path, out var aside))
             Log.Write($"Settings file {path} {reason}; kept as {aside}, using defaults");
         else

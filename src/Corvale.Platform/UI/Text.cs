@@ -5,7 +5,11 @@ namespace Corvale.Platform;
 /// <summary>
 /// Lines of text in the object's rectangle: broken at "\n", and with <see cref="wordWrap"/> also at
 /// spaces (a word wider than the rectangle is broken between letters), placed by
-/// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> apart.
+/// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> apart. With the
+/// engine's <see cref="UISystem.textScale"/> above 1 the text grows as far as its rectangle holds it
+/// (see <see cref="fitText"/>), never below its own size. With <see cref="richText"/>,
+/// <c>&lt;color=#RRGGBB&gt;</c> … <c>&lt;/color&gt;</c> (also #RRGGBBAA) colour what they enclose; the
+/// tags themselves are not shown.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -14,15 +18,33 @@ public sealed class Text : Graphic
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public bool wordWrap = true;
     public float lineSpacing = 1f;
+    public bool richText;
 
     /// <summary>How much larger than <see cref="fontSize"/> the font draws (a replacement font may run large).</summary>
     public float fontScale = 1f;
 
+    /// <summary>The text whose lines must fit when the text grows; <see cref="text"/> when null. A text
+    /// revealed letter by letter sets the whole of it here, so that its size does not change as it types.</summary>
+    public string? fitText;
+
     float DrawSize => fontSize * fontScale;
+
+    // The grown size, chosen again only when what it depends on changes.
+    float chosenSize;
+    (string? text, float size, float scale, Vector2 box) chosenFor;
+    bool brokeWord;
 
     // The layout is redone only when what it depends on changes, so a steady text draws without allocating.
     readonly List<string> lines = new();
     readonly List<float> widths = new();
+
+    // Where each line starts in the shown text and, for rich text, each shown character's colour.
+    readonly List<int> starts = new();
+    readonly List<Color?> colours = new();
+    string? strippedFrom;
+    string stripped = "";
+    string shownText = "";
+    int searchFrom;
     string? laidText;
     float laidSize;
     float laidWidth;
@@ -35,16 +57,22 @@ public sealed class Text : Graphic
         var content = text ?? "";
         if (tint.a <= 0 || content.Length == 0 || fontSize <= 0)
             return;
-        Layout(graphics, content, placement.size.X);
-        var lineHeight = DrawSize * lineSpacing;
-        var blockHeight = DrawSize + (lines.Count - 1) * lineHeight;
+        if (richText)
+            content = Shown(content);
+        else
+            colours.Clear();
+        var drawSize = ChosenSize(graphics, content, placement.size);
+        Layout(graphics, content, placement.size.X, drawSize);
+        var lineHeight = drawSize * lineSpacing;
+        var blockHeight = drawSize + (lines.Count - 1) * lineHeight;
         var top = alignment switch
         {
             TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (placement.size.Y - blockHeight) / 2,
             TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => placement.size.Y - blockHeight,
             _ => 0f,
         };
-        var size = DrawSize * placement.scale.Y;
+        var size = drawSize * placement.scale.Y;
+        var coloured = colours.Count > 0;
         for (var i = 0; i < lines.Count; i++)
         {
             if (lines[i].Length == 0)
@@ -55,24 +83,137 @@ public sealed class Text : Graphic
                 TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => placement.size.X - widths[i],
                 _ => 0f,
             };
-            graphics.DrawText(lines[i], placement.Map(new Vector2(left, top + i * lineHeight)), size, tint);
+            if (coloured)
+                DrawRuns(graphics, placement, i, new Vector2(left, top + i * lineHeight), size, groupAlpha);
+            else
+                graphics.DrawText(lines[i], placement.Map(new Vector2(left, top + i * lineHeight)), size, tint);
         }
     }
 
-    void Layout(IGraphics graphics, string content, float width)
+    /// <summary>Draws line <paramref name="i"/> as runs of one colour each, placed by the width of what comes before.</summary>
+    void DrawRuns(IGraphics graphics, in UIPlacement placement, int i, Vector2 at, float size, float groupAlpha)
     {
-        if (string.Equals(content, laidText, StringComparison.Ordinal) && DrawSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith)
+        var line = lines[i];
+        var start = starts[i];
+        var run = 0;
+        while (run < line.Length)
+        {
+            var colour = colours[start + run];
+            var end = run + 1;
+            while (end < line.Length && colours[start + end] == colour)
+                end++;
+            var offset = run == 0 ? 0 : Measure(graphics, line[..run]);
+            var ink = colour is { } c
+                ? new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, Math.Clamp(c.a * color.a * tint.a * fadeAlpha * groupAlpha, 0f, 1f))
+                : DrawColor(groupAlpha);
+            if (ink.a > 0)
+                graphics.DrawText(line[run..end], placement.Map(at + new Vector2(offset, 0)), size, ink);
+            run = end;
+        }
+    }
+
+    /// <summary>The shown text of rich <paramref name="content"/>, with <see cref="colours"/> filled; unknown tags stay as text.</summary>
+    string Shown(string content)
+    {
+        if (string.Equals(content, strippedFrom, StringComparison.Ordinal))
+            return stripped;
+        strippedFrom = content;
+        colours.Clear();
+        var shown = new System.Text.StringBuilder(content.Length);
+        var stack = new Stack<Color>();
+        for (var i = 0; i < content.Length; i++)
+        {
+            if (content[i] == '<')
+            {
+                var close = content.IndexOf('>', i);
+                if (close > i)
+                {
+                    var tag = content.AsSpan(i + 1, close - i - 1);
+                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && ParseColour(tag[6..].ToString()) is { } c)
+                    {
+                        stack.Push(c);
+                        i = close;
+                        continue;
+                    }
+                    if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+                    {
+                        if (stack.Count > 0)
+                            stack.Pop();
+                        i = close;
+                        continue;
+                    }
+                }
+            }
+            shown.Append(content[i]);
+            colours.Add(stack.Count > 0 ? stack.Peek() : null);
+        }
+        if (!colours.Exists(c => c != null))
+            colours.Clear();
+        return stripped = shown.ToString();
+    }
+
+    /// <summary>"#RRGGBB" or "#RRGGBBAA", as rich text writes them.</summary>
+    static Color? ParseColour(string hex)
+    {
+        if (hex.Length == 9 && Color.FromHex("#" + hex[7..9] + hex[1..7]) is { } withAlpha)
+            return withAlpha;
+        return hex.Length == 7 ? Color.FromHex(hex) : null;
+    }
+
+    /// <summary>The size drawn: the own size, or grown by the text scale in steps of 5% as far as it fits.</summary>
+    float ChosenSize(IGraphics graphics, string content, Vector2 box)
+    {
+        var own = DrawSize;
+        var scale = Engine.UI.textScale;
+        if (scale <= 1)
+            return own;
+        var fit = fitText ?? content;
+        var key = (fit, own, scale, box);
+        if (key == chosenFor)
+            return chosenSize;
+        chosenFor = key;
+        chosenSize = own;
+        for (var size = own * scale; size > own + 0.01f; size -= own * 0.05f)
+        {
+            Layout(graphics, fit, box.X, size);
+            var height = size + (lines.Count - 1) * size * lineSpacing;
+            if (!brokeWord && height <= box.Y && WidestLine() <= box.X)
+            {
+                chosenSize = size;
+                break;
+            }
+        }
+        return chosenSize;
+    }
+
+    float WidestLine()
+    {
+        var widest = 0f;
+        foreach (var w in widths)
+            widest = MathF.Max(widest, w);
+        return widest;
+    }
+
+    void Layout(IGraphics graphics, string content, float width, float drawSize)
+    {
+        if (string.Equals(content, laidText, StringComparison.Ordinal) && drawSize == laidSize && width == laidWidth && wordWrap == laidWrap && graphics == laidWith)
             return;
         laidText = content;
-        laidSize = DrawSize;
+        laidSize = drawSize;
         laidWidth = width;
         laidWrap = wordWrap;
         laidWith = graphics;
         lines.Clear();
         widths.Clear();
+        starts.Clear();
+        brokeWord = false;
+        shownText = content;
+        var paragraphStart = 0;
         foreach (var raw in content.Split('\n'))
         {
             var paragraph = raw.TrimEnd('\r');
+            searchFrom = paragraphStart;
+            paragraphStart += raw.Length + 1;
             if (!wordWrap)
             {
                 Add(graphics, paragraph);
@@ -91,6 +232,7 @@ public sealed class Text : Graphic
                 }
                 while (line.Length > 1 && Measure(graphics, line) > width)
                 {
+                    brokeWord = true;
                     var cut = line.Length - 1;
                     while (cut > 1 && Measure(graphics, line[..cut]) > width)
                         cut--;
@@ -104,9 +246,15 @@ public sealed class Text : Graphic
 
     void Add(IGraphics graphics, string line)
     {
+        // A wrapped line is the next stretch of its paragraph, found after the previous one.
+        var at = line.Length == 0 ? searchFrom : shownText.IndexOf(line, searchFrom, StringComparison.Ordinal);
+        if (at < 0)
+            at = searchFrom;
+        starts.Add(at);
+        searchFrom = at + line.Length;
         lines.Add(line);
         widths.Add(Measure(graphics, line));
     }
 
-    float Measure(IGraphics graphics, string s) => s.Length == 0 ? 0 : graphics.MeasureText(s, DrawSize).X;
+    float Measure(IGraphics graphics, string s) => s.Length == 0 ? 0 : graphics.MeasureText(s, laidSize).X;
 }

@@ -17,6 +17,12 @@ public sealed class UISystem
     internal UISystem(Engine engine) => this.engine = engine;
 
     /// <summary>
+    /// How much larger every text draws (a larger-text option): each text grows by up to this factor, as
+    /// far as its rectangle holds it without breaking a word; 1 leaves every text as set.
+    /// </summary>
+    public float textScale = 1f;
+
+    /// <summary>
     /// The button a pointer at <paramref name="point"/> (reference pixels) would use: the topmost
     /// active, enabled and interactable button whose rectangle holds the point, on the highest canvas,
     /// latest in hierarchy order; groups that block no raycasts are passed through.

@@ -177,6 +177,42 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void With_Run_as_a_toggle_a_press_starts_running_and_the_next_press_stops_it()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        Game.UI.GameSettings.runToggleOn.Set(rig.Engine.Settings, 1);
+        var input = rig.Engine.Input;
+        void PressRun()
+        {
+            input.SetScriptedButton("Run", true);
+            rig.Step();
+            input.SetScriptedButton("Run", false);
+            rig.Step();
+        }
+        input.SetScriptedAxis("Horizontal", 1);
+        rig.Step(60);
+        var walk = rig.Player.rbd!.velocity.Length();
+
+        PressRun();
+        rig.Step(60);
+        Assert.True(rig.Player.running);
+        Assert.InRange(rig.Player.rbd.velocity.Length(), walk * 1.78f, walk * 1.82f);
+
+        PressRun();
+        rig.Step(60);
+        Assert.False(rig.Player.running);
+        Assert.InRange(rig.Player.rbd.velocity.Length(), walk * 0.98f, walk * 1.02f);
+
+        // Held, as a bot holds it, Run as a toggle stays on after one press, not only while held.
+        input.SetScriptedButton("Run", true);
+        rig.Step(30);
+        input.SetScriptedButton("Run", false);
+        rig.Step(30);
+        Assert.True(rig.Player.running);
+    }
+
+    [Fact]
     public void The_action_box_uses_what_is_in_front_one_object_per_frame()
     {
         using var rig = new GameRig();

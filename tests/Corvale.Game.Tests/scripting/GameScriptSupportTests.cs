@@ -49,6 +49,12 @@ public class GameScriptSupportTests
         Assert.Equal(2, runner.Run("set keys[9] 1\n", errors));
         Assert.Contains("only 6 keys", errors.ToString());
         Assert.Equal(2, runner.Run("set bools[1] maybe\n", errors));
+        foreach (var bad in new[] { "set keys[99999999999] 1", "set keys[\u0663] 1", "walkto 1e20 1e20" })
+        {
+            var refused = new StringWriter();
+            Assert.Equal(2, runner.Run($"wait 0\n{bad}\n", refused));
+            Assert.StartsWith("script line 2: ", refused.ToString());
+        }
 
         var state = runner.BuildState(consume: false);
         Assert.Equal("Normal", (string)state["player"]!["status"]!);

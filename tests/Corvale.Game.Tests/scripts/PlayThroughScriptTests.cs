@@ -3,7 +3,7 @@ namespace Corvale.Game.Tests;
 /// <summary>The input scripts in this folder, each played headless from the start of the main scenario.</summary>
 public class PlayThroughScriptTests
 {
-    static readonly string Folder = FindFolder();
+    public static readonly string Folder = FindFolder();
 
     static string FindFolder()
     {

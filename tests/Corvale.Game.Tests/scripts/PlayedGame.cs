@@ -15,7 +15,9 @@ sealed class PlayedGame : IDisposable
     public readonly StringWriter Output = new();
     readonly LogCapture log;
 
-    public PlayedGame(string firstScene)
+    /// <param name="seed">The game's random seed.</param>
+    /// <param name="settings">Integer settings stored before the first scene starts (progress a player already made).</param>
+    public PlayedGame(string firstScene, int seed = 0, IReadOnlyDictionary<string, int>? settings = null)
     {
         GameManager.instance = null;
         PlayerController.instance = null;
@@ -25,16 +27,22 @@ sealed class PlayedGame : IDisposable
         var backend = HeadlessBackend.Create();
         var sounds = new RecordingAudioDevice(backend.Audio);
         backend = backend with { Audio = sounds };
-        Engine = new Engine(backend, 0, Path.Combine(Path.GetTempPath(), "corvale-game-tests", Guid.NewGuid().ToString("N")));
+        Engine = new Engine(backend, seed, Path.Combine(Path.GetTempPath(), "corvale-game-tests", Guid.NewGuid().ToString("N")));
         var dialogues = Path.Combine(Engine.Assets.Root, GameDialogue.ContentFolder);
         GameDialogue.Use(() => DialogueContent.LoadFolder(dialogues));
+        GameDialogue.Runtime.Started += () => DialoguesStarted.Add(GameDialogue.Runtime.CurrentDialogue!);
         GameSetup.Configure(Engine);
+        foreach (var (key, value) in settings ?? new Dictionary<string, int>())
+            Engine.Settings.SetInt(key, value);
         Engine.Scenes.LoadScene(firstScene);
         Runner = new ScriptRunner(Engine, sounds, Output, log);
         GameSetup.AttachScript(Runner);
     }
 
     public IReadOnlyList<string> LogLines => log.Lines;
+
+    /// <summary>The identifier of every dialogue started, in order.</summary>
+    public readonly List<string> DialoguesStarted = new();
 
     /// <summary>Plays script lines; a failed line fails the test with the runner's message.</summary>
     public void Play(string script, string what)

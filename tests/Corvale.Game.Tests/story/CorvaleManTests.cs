@@ -95,6 +95,53 @@ public class CorvaleManTests
         Assert.True(audio.isPlaying);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_reduced_flashing_the_killer_fades_and_changes_less_than_three_times_a_second_and_warps_gently(bool reduced)
+    {
+        using var rig = KillerRig.Start();
+        Game.UI.GameSettings.reduceFlashingOn.Set(rig.Engine.Settings, reduced ? 1 : 0);
+        rig.MakeStayCertain();
+        var killer = rig.Place(new Vector2(9, 0));
+        killer.Hold();
+        var volume = rig.Engine.FindObjectOfType<PostProcessVolume>()!;
+        var sprite = killer.spriteRenderer!;
+        var changes = new List<double>();
+        var visible = sprite.color.a >= 0.1f;
+        var largestStep = 0f;
+        var strongestWarp = 0f;
+        var start = rig.Engine.Time.Time;
+        while (rig.Engine.Time.Time - start < 3)
+        {
+            var before = sprite.color.a;
+            rig.Step();
+            largestStep = MathF.Max(largestStep, MathF.Abs(sprite.color.a - before));
+            strongestWarp = MathF.Min(strongestWarp, volume.lensDistortion.intensity);
+            // Visible as the killer's touch counts it.
+            if (sprite.color.a >= 0.1f != visible)
+            {
+                visible = !visible;
+                changes.Add(rig.Engine.Time.Time - start);
+            }
+        }
+
+        // The most changes in any one second of the three.
+        var most = changes.Max(t => changes.Count(u => u >= t && u < t + 1));
+        if (reduced)
+        {
+            Assert.InRange(most, 1, 2);
+            Assert.InRange(largestStep, 0.01f, 0.06f); // a fade over 0.3 s, never a blink
+            Assert.Equal(-2.5f, strongestWarp, 0.01f);
+        }
+        else
+        {
+            Assert.InRange(most, 3, 4); // a change every 0.33 s
+            Assert.Equal(1f, largestStep);
+            Assert.Equal(-10f, strongestWarp, 0.01f);
+        }
+    }
+
     [Fact]
     public void The_killer_chases_around_a_wall_and_its_touch_puts_the_candle_out()
     {

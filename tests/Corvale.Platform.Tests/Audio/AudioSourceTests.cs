@@ -72,6 +72,27 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_bus_level_scales_its_own_sources_at_start_and_while_they_play_and_no_other()
+    {
+        var music = Source();
+        music.bus = AudioBus.Music;
+        var effects = Source();
+        engine.Audio.SetBusVolume(AudioBus.Music, 0.5f);
+        music.gameObject.SetActive(true);
+        effects.gameObject.SetActive(true);
+        effects.PlayOneShot(theme, 0.5f);
+        device.Calls.Clear();
+
+        engine.Audio.SetBusVolume(AudioBus.Music, 0.2f);
+        engine.Audio.SetBusVolume(AudioBus.Effects, 0.4f);
+        music.volume = 0.5f;
+        engine.Audio.PlayOneShot(theme, 0.5f);
+
+        Assert.Equal(["volume 1 0.2", "volume 2 0.4", "volume 3 0.2", "volume 1 0.1", "play 4 volume 0.2 pitch 1"], device.Calls);
+        Assert.Equal(0.2f, engine.Audio.GetBusVolume(AudioBus.Music));
+    }
+
+    [Fact]
     public void Volume_and_pitch_follow_into_playing_voices_and_one_shots_scale_the_volume()
     {
         var source = Source(loop: false);

@@ -82,4 +82,115 @@ public class InputSystemTests
         Assert.Equal(["Xbox Controller:True", "Xbox Controller:False"], events);
         Assert.Equal(0, engine.Input.ConnectedControllers);
     }
+
+    [Fact]
+    public void A_key_tapped_and_let_go_within_one_frame_still_presses_its_button_for_that_frame()
+    {
+        var (engine, device) = Make();
+        device.TapKey(Key.Enter);
+        engine.Step(1 / 60.0);
+        Assert.True(engine.Input.GetButtonDown("Submit"));
+        engine.Step(1 / 60.0);
+        Assert.True(engine.Input.GetButtonUp("Submit"));
+        Assert.False(engine.Input.GetButton("Submit"));
+
+        device.TapKey(Key.Left);
+        engine.Step(1 / 60.0);
+        Assert.Equal(-1f, engine.Input.GetAxisRaw("Horizontal"));
+    }
+
+    [Fact]
+    public void A_rebound_key_drives_its_action_and_the_old_ones_no_longer_do()
+    {
+        var (engine, device) = Make();
+        var bindings = new InputBindings();
+        Assert.Null(bindings.Bind(InputAction.Run, Key.Q));
+        Assert.Null(bindings.Bind(InputAction.Up, Key.I));
+        Assert.Null(bindings.Bind(InputAction.Submit, GamepadButton.FaceUp));
+        engine.Input.Bindings = bindings;
+        device.Gamepads[0] = "Pad";
+
+        device.PressKey(Key.Q, true);
+        device.PressKey(Key.I, true);
+        device.PressButton(0, GamepadButton.FaceUp, true);
+        engine.Step(1 / 60.0);
+        Assert.True(engine.Input.GetButton("Run"));
+        Assert.Equal(1f, engine.Input.GetAxisRaw("Vertical"));
+        Assert.True(engine.Input.GetButtonDown("Submit"));
+
+        device.PressKey(Key.Q, false);
+        device.PressKey(Key.I, false);
+        device.PressButton(0, GamepadButton.FaceUp, false);
+        device.PressKey(Key.LeftShift, true);
+        device.PressKey(Key.W, true);
+        device.PressButton(0, GamepadButton.FaceDown, true);
+        engine.Step(1 / 60.0);
+        Assert.False(engine.Input.GetButton("Run"));
+        Assert.Equal(0f, engine.Input.GetAxisRaw("Vertical"));
+        Assert.False(engine.Input.GetButton("Submit"));
+    }
+
+    [Fact]
+    public void Binding_a_key_another_action_holds_or_a_reserved_one_is_refused_and_changes_nothing()
+    {
+        var bindings = new InputBindings();
+
+        Assert.Equal("Space is bound to Submit", bindings.Bind(InputAction.Run, Key.Space));
+        Assert.Equal("Escape is reserved", bindings.Bind(InputAction.Submit, Key.Escape));
+        Assert.Equal("F11 is reserved", bindings.Bind(InputAction.Up, Key.F11));
+        Assert.Equal("Start is reserved", bindings.Bind(InputAction.Run, GamepadButton.Start));
+        Assert.Equal("FaceDown is bound to Submit", bindings.Bind(InputAction.Cancel, GamepadButton.FaceDown));
+
+        Assert.Equal([Key.LeftShift, Key.RightShift], bindings.Keys(InputAction.Run));
+        Assert.Equal([Key.Enter, Key.Space, Key.E], bindings.Keys(InputAction.Submit));
+        Assert.Equal([GamepadButton.FaceRight], bindings.Buttons(InputAction.Cancel));
+        Assert.True(Enum.GetValues<InputAction>().All(bindings.IsDefault));
+    }
+
+    [Fact]
+    public void Esc_and_Start_stay_Cancel_whatever_Cancel_is_bound_to()
+    {
+        var (engine, device) = Make();
+        var bindings = new InputBindings();
+        bindings.Bind(InputAction.Cancel, Key.Q);
+        bindings.Bind(InputAction.Cancel, GamepadButton.Select);
+        engine.Input.Bindings = bindings;
+        device.Gamepads[0] = "Pad";
+
+        device.PressKey(Key.Escape, true);
+        engine.Step(1 / 60.0);
+        Assert.True(engine.Input.GetButtonDown("Cancel"));
+        device.PressKey(Key.Escape, false);
+        device.PressButton(0, GamepadButton.Start, true);
+        engine.Step(1 / 60.0);
+        engine.Step(1 / 60.0);
+        Assert.True(engine.Input.GetButton("Cancel"));
+    }
+
+    [Fact]
+    public void The_key_or_button_that_went_down_this_frame_is_reported_once_for_rebinding()
+    {
+        var (engine, device) = Make();
+        device.Gamepads[2] = "Pad";
+        device.PressKey(Key.K, true);
+        engine.Step(1 / 60.0);
+        Assert.True(engine.Input.AnyKeyDown(out var key));
+        Assert.Equal(Key.K, key);
+        Assert.False(engine.Input.AnyGamepadButtonDown(out _));
+
+        device.PressButton(2, GamepadButton.RightStick, true);
+        engine.Step(1 / 60.0);
+        Assert.False(engine.Input.AnyKeyDown(out _));
+        Assert.True(engine.Input.AnyGamepadButtonDown(out var button));
+        Assert.Equal(GamepadButton.RightStick, button);
+    }
+
+    [Fact]
+    public void Every_key_has_its_own_raylib_code()
+    {
+        var keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToList();
+        var codes = keys.Select(RaylibInput.Map).ToList();
+        Assert.DoesNotContain(Raylib_cs.KeyboardKey.Null, codes);
+        Assert.Equal(keys.Count, codes.Distinct().Count());
+    }
 }

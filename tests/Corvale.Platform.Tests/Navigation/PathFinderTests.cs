@@ -101,6 +101,7 @@ public class PathFinderTests
     [InlineData(3.9f, 1.5f, 2.5f, 1.5f)]  // in the wall, nearer the far side: the near side is chosen
     [InlineData(-3f, 1.4f, 0.5f, 1.5f)]   // off the grid
     [InlineData(2.5f, 7f, 2.5f, 2.5f)]
+    [InlineData(1e20f, 1e20f, 2.5f, 2.5f)] // so far off that squared distances overflow
     public void A_blocked_target_falls_back_to_the_nearest_walkable_cell_the_start_can_reach(float tx, float ty, float ex, float ey)
     {
         var grid = Grid(

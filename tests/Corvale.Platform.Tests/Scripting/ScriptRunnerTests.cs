@@ -23,7 +23,7 @@ public class ScriptRunnerTests
         }
     }
 
-    static (ScriptRunner runner, StringWriter output) Make()
+    static (ScriptRunner runner, StringWriter output) Make(Func<Engine, bool>? gameEnded = null)
     {
         var capture = Log.Capture();
         var backend = HeadlessBackend.Create();
@@ -31,7 +31,8 @@ public class ScriptRunnerTests
         var engine = new Engine(backend with { Audio = audio }, 1, Path.Combine(Path.GetTempPath(), "corvale-tests", Guid.NewGuid().ToString("N")));
         engine.Scenes.Catalogue.AddBuilder("Yard", s => s.CreateObject("walker").AddComponent<Walker>());
         var output = new StringWriter();
-        var runner = new ScriptRunner(engine, audio, output, capture);
+        var runner = new ScriptRunner(engine, audio, output, capture, gameEnded == null ? null : () => gameEnded(engine));
+        runner.Commands["boom"] = new ScriptCommand(_ => null, (_, _) => throw new InvalidOperationException("went off"));
         Walker? walker = null;
         runner.StateProviders.Add(state =>
         {
@@ -149,5 +150,41 @@ public class ScriptRunnerTests
         Assert.Equal(1, late.Run("scene Yard\n\nuntil walker.submits == 1 0.5\nwait 9\n", errors));
         Assert.Equal("script line 3: until walker.submits == 1 not met after 0.5 s: actual 0", errors.ToString().Trim());
         Assert.Equal(1 + 30, late.Engine.Time.FrameCount);
+    }
+
+    [Fact]
+    public void A_quoted_text_may_hold_an_escaped_quote_and_a_hash()
+    {
+        var (runner, _) = Make();
+        var errors = new StringWriter();
+        Assert.Equal(0, runner.Run("expect nothing != \"a\\\" # b\" # a comment", errors));
+        Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void A_line_that_throws_fails_the_run_with_its_number()
+    {
+        var (runner, output) = Make();
+        var errors = new StringWriter();
+        Assert.Equal(1, runner.Run("wait 0.1\nboom\nwait 1", errors));
+        Assert.Equal("script line 2: boom failed: InvalidOperationException: went off", errors.ToString().Trim());
+        Assert.Equal("line 2 failed", (string)States(output).Single()["ended"]!);
+    }
+
+    [Fact]
+    public void A_game_that_ends_before_the_last_line_ends_the_run_with_its_own_code_and_says_why()
+    {
+        var (runner, output) = Make(engine => engine.Time.FrameCount >= 30);
+        var errors = new StringWriter();
+        Assert.Equal(ScriptRunner.EndedEarly, runner.Run("scene Yard\nwait 1\nexpect walker.submits == 5\n", errors));
+        Assert.Contains("the game ended before line 3", errors.ToString());
+        Assert.Equal("the game ended before line 3", (string)States(output).Single()["ended"]!);
+
+        var (whole, wholeOutput) = Make();
+        Assert.Equal(0, whole.Run("wait 0.1", TextWriter.Null));
+        Assert.Equal("end of script", (string)States(wholeOutput).Single()["ended"]!);
+        var (quitting, quitOutput) = Make();
+        Assert.Equal(0, quitting.Run("wait 0.1\nquit\nboom", TextWriter.Null));
+        Assert.Equal("quit at line 2", (string)States(quitOutput).Single()["ended"]!);
     }
 }

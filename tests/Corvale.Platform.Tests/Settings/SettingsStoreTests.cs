@@ -66,11 +66,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"ints\": {\"SoundLevel\": 7")]
     [InlineData("")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"SoundLevel\": 1.5}}")]
-    [InlineData("{\"ints\": {\"SoundLevel\": \"70\"}}")]
-    [InlineData("{\"strings\": {\"Name\": 3}}")]
     [InlineData("{\"ints\": []}")]
-    [InlineData("{\"ints\": {\"SoundLevel\": 99999999999}}")]
     public void A_damaged_file_is_kept_aside_and_the_store_starts_from_defaults_with_one_log_line(string content)
     {
         File.WriteAllText(FilePath, content);
@@ -91,6 +87,28 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         Assert.Equal(60, new SettingsStore(folder).GetInt("SoundLevel"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Fact]
+    public void Values_of_the_wrong_kind_are_left_out_alone_and_listed_the_rest_of_the_file_is_kept()
+    {
+        File.WriteAllText(FilePath, """
+            {"ints": {"SoundLevel": 1.5, "vsyncOn": "yes", "noiseOn": 0, "Big": 99999999999},
+             "strings": {"Name": 3, "Title": "kept"}}
+            """);
+        using var capture = Log.Capture();
+
+        var store = new SettingsStore(folder);
+
+        Assert.Equal(0, store.GetInt("noiseOn", 1));
+        Assert.Equal("kept", store.GetString("Title"));
+        Assert.False(store.HasKey("SoundLevel"));
+        Assert.False(store.HasKey("Name"));
+        Assert.Equal(
+            [new("SoundLevel", true, "1.5"), new("vsyncOn", true, "\"yes\""), new("Big", true, "99999999999"), new UnreadableSetting("Name", false, "3")],
+            store.Unreadable);
+        Assert.Empty(capture.Lines); // the owner of the values reports them
+        Assert.True(File.Exists(FilePath));
     }
 
     [Fact]
@@ -120,5 +138,76 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(30, store.GetInt("SoundLevel"));
         var line = Assert.Single(capture.Lines);
         Assert.StartsWith($"Settings cannot be saved to {Path.Combine(blocker, "corvale", "settings.json")}: ", line);
+    }
+}
+
+public sealed class SettingsStoreFolderTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("corvale-settings-").FullName;
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_folder_deleted_during_play_is_made_again_on_the_next_save_with_the_values_in_memory()
+    {
+        var first = new SettingsStore(folder);
+        first.SetInt("SoundLevel", 40);
+        first.Save();
+        var store = new SettingsStore(folder);
+        store.Load();
+        store.SetInt("noiseOn", 0);
+        Directory.Delete(folder, recursive: true);
+        using var capture = Log.Capture();
+
+        store.Save();
+
+        var again = new SettingsStore(folder);
+        Assert.Equal(40, again.GetInt("SoundLevel"));
+        Assert.Equal(0, again.GetInt("noiseOn", 1));
+        Assert.Contains("was gone; made it again", Assert.Single(capture.Lines));
+    }
+
+    [Fact]
+    public void Two_savers_in_one_folder_never_leave_an_empty_or_broken_file()
+    {
+        var path = Path.Combine(folder, SettingsStore.FileName);
+        var savers = Enumerable.Range(0, 2).Select(n => Task.Run(() =>
+        {
+            var store = new SettingsStore(folder);
+            for (var i = 0; i < 300; i++)
+            {
+                store.SetInt("SoundLevel", i);
+                store.SetString("who", new string('x', 2000 + n));
+                store.Save();
+            }
+        })).ToArray();
+        var bad = new List<string>();
+        while (!Task.WhenAll(savers).IsCompleted)
+        {
+            string text;
+            try
+            {
+                text = File.ReadAllText(path);
+            }
+            catch (FileNotFoundException)
+            {
+                continue;
+            }
+            try
+            {
+                System.Text.Json.JsonDocument.Parse(text).Dispose();
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                bad.Add(text.Length == 0 ? "(empty)" : text[..Math.Min(40, text.Length)]);
+            }
+        }
+        Task.WaitAll(savers);
+        Assert.Empty(bad);
+        Assert.Equal([SettingsStore.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 }

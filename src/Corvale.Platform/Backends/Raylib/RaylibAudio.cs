@@ -17,6 +17,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public RaylibAudio()
     {
+        RaylibLog.Install();
         Raylib.InitAudioDevice();
         IsReady = Raylib.IsAudioDeviceReady();
         if (!IsReady)

@@ -7,10 +7,34 @@ namespace Corvale.Platform;
 /// <summary>Keyboard, four controllers, mouse and touch as raylib saw them at the last event poll.</summary>
 public sealed class RaylibInput(RaylibWindow? window) : IInputDevice
 {
-    /// <summary>Raylib polls events when a frame is shown; this only handles the window's own keys.</summary>
-    public void Poll() => window?.HandleShortcuts();
+    /// <summary>Raylib's code of each key, found by name (the names are raylib's).</summary>
+    static readonly KeyboardKey[] keyCodes = Enum.GetValues<Key>()
+        .Select(k => k != Key.None && Enum.TryParse<KeyboardKey>(k.ToString(), out var code) ? code : KeyboardKey.Null)
+        .ToArray();
+
+    static readonly Dictionary<KeyboardKey, Key> byCode = Enum.GetValues<Key>()
+        .Where(k => Map(k) != KeyboardKey.Null)
+        .ToDictionary(Map);
+
+    readonly HashSet<Key> pressed = new();
+
+    /// <summary>
+    /// Raylib polls events when a frame is shown. A key pressed and let go between two polls is never
+    /// seen down, but it is in raylib's queue of pressed keys: the queue is emptied here, once a frame.
+    /// Then the window's own keys are handled.
+    /// </summary>
+    public void Poll()
+    {
+        pressed.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (byCode.TryGetValue((KeyboardKey)code, out var key))
+                pressed.Add(key);
+        window?.HandleShortcuts();
+    }
 
     public bool IsKeyDown(Key key) => key != Key.None && Raylib.IsKeyDown(Map(key));
+
+    public bool WasKeyPressed(Key key) => pressed.Contains(key);
 
     public bool IsGamepadAvailable(int pad) => Raylib.IsGamepadAvailable(pad);
 
@@ -27,33 +51,7 @@ public sealed class RaylibInput(RaylibWindow? window) : IInputDevice
 
     public bool IsTouch => Raylib.GetTouchPointCount() > 0;
 
-    static KeyboardKey Map(Key key) => key switch
-    {
-        Key.Up => KeyboardKey.Up,
-        Key.Down => KeyboardKey.Down,
-        Key.Left => KeyboardKey.Left,
-        Key.Right => KeyboardKey.Right,
-        Key.W => KeyboardKey.W,
-        Key.A => KeyboardKey.A,
-        Key.S => KeyboardKey.S,
-        Key.D => KeyboardKey.D,
-        Key.E => KeyboardKey.E,
-        Key.F => KeyboardKey.F,
-        Key.Enter => KeyboardKey.Enter,
-        Key.Space => KeyboardKey.Space,
-        Key.Escape => KeyboardKey.Escape,
-        Key.Backspace => KeyboardKey.Backspace,
-        Key.Tab => KeyboardKey.Tab,
-        Key.LeftShift => KeyboardKey.LeftShift,
-        Key.RightShift => KeyboardKey.RightShift,
-        Key.LeftAlt => KeyboardKey.LeftAlt,
-        Key.RightAlt => KeyboardKey.RightAlt,
-        Key.LeftControl => KeyboardKey.LeftControl,
-        Key.RightControl => KeyboardKey.RightControl,
-        Key.F11 => KeyboardKey.F11,
-        Key.F12 => KeyboardKey.F12,
-        _ => KeyboardKey.Null,
-    };
+    internal static KeyboardKey Map(Key key) => (int)key >= 0 && (int)key < keyCodes.Length ? keyCodes[(int)key] : KeyboardKey.Null;
 
     static RlButton Map(GamepadButton button) => button switch
     {

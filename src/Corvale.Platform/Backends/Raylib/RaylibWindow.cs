@@ -17,10 +17,12 @@ public sealed class RaylibWindow : IWindow, IDisposable
     bool vsync;
     bool disposed;
 
-    /// <summary>Opens the window; throws when no display can be opened.</summary>
+    /// <summary>Opens the window; throws <see cref="DisplayUnavailableException"/> when no display can be opened.</summary>
     public RaylibWindow(bool vsync = true, bool hidden = false, int width = IGraphics.ReferenceWidth, int height = IGraphics.ReferenceHeight)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
+        if (DisplayProbe.Problem() is { } problem)
+            throw new DisplayUnavailableException(DisplayProbe.CannotOpen(problem));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync)
             flags |= ConfigFlags.VSyncHint;
@@ -29,7 +31,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
-            throw new InvalidOperationException("The window cannot be opened: no display or no OpenGL 3.3 driver (DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ").");
+            throw new DisplayUnavailableException(DisplayProbe.CannotOpen("no OpenGL 3.3 driver answers (DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")"));
         this.vsync = vsync;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
