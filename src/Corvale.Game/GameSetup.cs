@@ -13,6 +13,7 @@ public static class GameSetup
         ComponentTypes.Register(typeof(GameSetup).Assembly);
         UI.GameSettings.Load(engine);
         AchievementManager.Configure(engine.Settings);
+        PlatformDependentScript.LowestTier = engine.Graphics.GraphicsTier <= GraphicsDevice.LowestTier;
         RegisterRooms(engine);
         ProofScene.Register(engine.Scenes.Catalogue);
         GameScenes.Register(engine.Scenes.Catalogue);
