@@ -8,17 +8,31 @@ public static class GameSetup
 {
     public const string FirstScene = GameScenes.First;
 
+    /// <summary>The physics layer of walls that hide what lies behind them (hidden areas).</summary>
+    public const int VisibleBlockLayer = 8;
+
     public static void Configure(Engine engine)
     {
         ComponentTypes.Register(typeof(GameSetup).Assembly);
+        // The engine's own components (a second collider, an audio source) may sit beside a map object's class.
+        ComponentTypes.Register(typeof(Engine).Assembly);
+        Layers.SetName(VisibleBlockLayer, HiddenArea.BlockLayer);
         UI.GameSettings.Load(engine);
         AchievementManager.Configure(engine.Settings);
         RegisterRooms(engine);
         ProofScene.Register(engine.Scenes.Catalogue);
         GameScenes.Register(engine.Scenes.Catalogue);
+        LampWorkshopScene.Register(engine.Scenes.Catalogue, "Mansion Hall");
     }
 
     public static void AttachScript(ScriptRunner runner) => GameScriptSupport.Attach(runner);
+
+    /// <summary>Replaces every scene with the lamp workshop showing <paramref name="room"/>.</summary>
+    public static void OpenWorkshop(Engine engine, string room)
+    {
+        LampWorkshopScene.Register(engine.Scenes.Catalogue, room);
+        engine.Scenes.LoadScene(Lighting.LampWorkshop.SceneName);
+    }
 
     /// <summary>Every map in content/rooms is a room scene of the same name.</summary>
     static void RegisterRooms(Engine engine)

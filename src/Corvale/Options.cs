@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Corvale;
 
 /// <summary>The command-line switches.</summary>
-public sealed record Options(bool Headless, string? Script, int? Seed, string? DataDir, bool CheckContent = false)
+public sealed record Options(bool Headless, string? Script, int? Seed, string? DataDir, bool CheckContent = false, string? Workshop = null)
 {
     public static bool TryParse(string[] args, out Options options, out string? error)
     {
@@ -31,6 +31,12 @@ public sealed record Options(bool Headless, string? Script, int? Seed, string? D
                     if (script == null)
                         return Fail("--script needs a file", out error);
                     options = options with { Script = script };
+                    break;
+                case "--workshop":
+                    var room = Next();
+                    if (string.IsNullOrWhiteSpace(room))
+                        return Fail("--workshop needs a room name", out error);
+                    options = options with { Workshop = room };
                     break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))

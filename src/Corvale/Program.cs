@@ -7,7 +7,7 @@ namespace Corvale;
 /// <summary>Starts the game in a window, or plays an input script (headless or windowed).</summary>
 public static class Program
 {
-    const string Usage = "usage: Corvale [--headless] [--script FILE] [--seed N] [--data-dir DIR] | --check-content";
+    const string Usage = "usage: Corvale [--headless] [--script FILE] [--seed N] [--data-dir DIR] [--workshop ROOM] | --check-content";
 
     public static int Main(string[] args)
     {
@@ -59,7 +59,10 @@ public static class Program
         var engine = new Engine(backend, seed, DataFolders.Config);
         engine.Settings.Load();
         GameSetup.Configure(engine);
-        engine.Scenes.LoadScene(GameSetup.FirstScene);
+        if (options.Workshop != null)
+            GameSetup.OpenWorkshop(engine, options.Workshop);
+        else
+            engine.Scenes.LoadScene(GameSetup.FirstScene);
 
         int code;
         if (scriptText != null)

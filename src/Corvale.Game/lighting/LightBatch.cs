@@ -32,6 +32,9 @@ sealed class LightBatch
     public List<LightPass> passes = new();
     public int first, count;
 
+    /// <summary>The mesh drawn for each light's square, placed by the light's <see cref="LightPass.placement"/>.</summary>
+    public Mesh lightMesh = Mesh.Quad();
+
     public int size;
     public bool bilinear, ready;
     public int occlusionShader, lookupShader, areaShader, accumulationShader;
@@ -83,12 +86,15 @@ sealed class LightBatch
             for (var c = 0; c < casters.Count; c++)
             {
                 var caster = casters[c];
-                if (caster.texture == null)
+                if (caster.texture == null && caster.mesh == null)
                     continue;
                 // Most casters share the white tint; each change of it costs a draw call.
                 if (caster.tint != tint)
                     g.SetShaderVector(occ, "_SpriteColor", tint = caster.tint);
-                g.DrawTexture(caster.texture, caster.source, caster.destination, caster.origin, caster.rotation, Color.White);
+                if (caster.mesh != null)
+                    g.DrawMesh(caster.mesh, caster.placement, null, new Rect(0, 0, 1, 1), Color.White);
+                else
+                    g.DrawTexture(caster.texture!, caster.source, caster.destination, caster.origin, caster.rotation, Color.White);
             }
             if (tint != Vector4.One)
                 g.SetShaderVector(occ, "_SpriteColor", tint = Vector4.One);
@@ -160,25 +166,16 @@ sealed class LightBatch
             g.SetShaderVectors(accumulationShader, "LightColor", colors.AsSpan(0, count));
             g.BeginBlend(IGraphics.BlendMode.Additive);
             g.BeginShader(accumulationShader);
+            var toMap = camera.worldToScreenMatrix * Matrix4x4.CreateScale(lightmapScale, lightmapScale, 1);
             for (var i = 0; i < count; i++)
-                DrawQuad(g, source, Tile(i, AreaSize), passes[first + i].placement);
+            {
+                // Target rows run bottom-up, so the source height is negated to keep the light's up.
+                var (x, y) = Tile(i, AreaSize);
+                g.DrawMesh(lightMesh, passes[first + i].placement * toMap, source, new Rect(x, y, AreaSize, -AreaSize), Color.White);
+            }
             g.EndShader();
             g.EndBlend();
         }
         targets.Release(ShadowController.LightAreaName);
-    }
-
-    /// <summary>
-    /// The light's square on the light map: the unit quad placed by <paramref name="placement"/>, through
-    /// the camera. Target rows run bottom-up, so the source height is negated to keep the light's up.
-    /// </summary>
-    void DrawQuad(IGraphics g, Texture area, (int x, int y) tile, Matrix4x4 placement)
-    {
-        var n = AreaSize;
-        var k = lightmapScale;
-        var centre = camera!.WorldToScreen(new Vector3(placement.M41, placement.M42, placement.M43)) * k;
-        var side = new Vector2(placement.M11, placement.M12).Length() * camera.pixelsPerUnit * k;
-        var degrees = MathF.Atan2(placement.M12, placement.M11) * 180f / MathF.PI;
-        g.DrawTexture(area, new Rect(tile.x, tile.y, n, -n), new Rect(centre.X, centre.Y, side, side), new Vector2(side / 2, side / 2), -degrees, Color.White);
     }
 }

@@ -52,6 +52,9 @@ public sealed class ShadowController : Component
 
     /// <summary>Every light found, on or off.</summary>
     public List<LightSource> lights = new();
+
+    /// <summary>The mesh drawn over each light's square (placed by its <c>lightMvp</c>); the unit quad unless the scene sets another.</summary>
+    public Mesh? lightMesh;
     public ShaderMaterial? occlusion;
     public ShaderMaterial? lookupMat;
     public ShaderMaterial? lightMat;
@@ -142,16 +145,25 @@ public sealed class ShadowController : Component
         // The maps are always 256 texels, whatever the scene asks for.
         MapResolution = ShadowmapResolution.Res256;
         isEnabled = true;
+        lightMesh ??= Mesh.Quad();
         buffer = new CommandBuffer("2D lighting");
+        qualityKeyword = QualityKeyword(MapResolution);
+        LightingShaders.SetKeywords(Engine, qualityKeyword);
         occlusion = Material(LightingShaders.Occlusion);
-        lookupMat = Material(LightingShaders.Distance);
+        lookupMat = Material(LookupShader(""));
         lightMat = Material(LightingShaders.Light);
         lightAccumulation = Material(LightingShaders.Accumulation);
         shadersReady = occlusion.shader != 0 && lookupMat.shader != 0 && lightMat.shader != 0 && lightAccumulation.shader != 0;
-        qualityKeyword = QualityKeyword(MapResolution);
         updateLights = true;
         Log.Write("ShadowController Enabled");
     }
+
+    /// <summary>The device that cannot compute shadows gets the lookup that reports no occluder anywhere.</summary>
+    public static string LookupShader(string deviceName) =>
+        deviceName.Contains(ShadowlessDevice, StringComparison.Ordinal) ? LightingShaders.DistanceDisabled : LightingShaders.Distance;
+
+    /// <summary>The graphics device on which lights cast no shadows.</summary>
+    public const string ShadowlessDevice = "Vivante GC1000";
 
     ShaderMaterial Material(string shader) => new(shader, LightingShaders.Get(Engine, shader));
 
@@ -295,6 +307,7 @@ public sealed class ShadowController : Component
         batch.areaShader = lightMat!.shader;
         batch.accumulationShader = lightAccumulation!.shader;
         batch.alpha = alphaThreshold;
+        batch.lightMesh = lightMesh!;
         batch.lightmapScale = 1f / LightmapDivisor;
         batch.camera = camera;
         return batch;
@@ -324,9 +337,14 @@ public sealed class ShadowController : Component
                 continue;
             if (!renderer.IsAlive)
                 return false;
-            // Only sprites can be drawn from here; other renderers draw nothing.
-            if (renderer is SpriteRenderer sr && sr.bounds.Overlaps(square))
+            if (!renderer.bounds.Overlaps(square))
+                continue;
+            // A sprite is drawn with its tint; any other renderer with its material's colour.
+            if (renderer is SpriteRenderer sr)
                 pass.casters.Add(Caster(sr));
+            else if (renderer is MeshRenderer mr && mr.GetComponent<MeshFilter>()?.sharedMesh is { } mesh)
+                pass.casters.Add(new CasterDraw(LightSource.ToVector(mr.material?.color ?? Color.White), null, default, default, default, 0,
+                    mesh, mr.transform.localToWorldMatrix * Matrix4x4.CreateScale(1, -1, 1)));
         }
         foreach (var wall in walls)
         {

@@ -20,8 +20,13 @@ public static partial class GameScriptSupport
     public static void Attach(ScriptRunner runner)
     {
         runner.StateProviders.Add(state => AddState(state, runner.Engine));
+        runner.StateProviders.Add(AddAchievements);
+        runner.StateProviders.Add(AddMenuState);
+        runner.Commands["setting"] = new ScriptCommand(CheckSetting, Setting);
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
         runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
+        runner.Commands["workshop"] = new ScriptCommand(CheckWorkshop, Workshop);
+        runner.StateProviders.Add(state => AddWorkshopState(runner.Engine, state));
     }
 
     /// <summary>The progress keys a play-through writes, shown in every state line.</summary>
@@ -66,6 +71,12 @@ public static partial class GameScriptSupport
         state["floats"] = variables?["floats"]?.DeepClone();
     }
 
+    /// <summary>This process's unlocked achievements, by name.</summary>
+    static void AddAchievements(JsonObject state)
+    {
+        state["achievements"] = new JsonArray(AchievementManager.UnlockedAchievements().Select(a => (JsonNode)JsonValue.Create(a.ToString())!).ToArray());
+    }
+
     static JsonNode? VariablesOf(string stateText)
     {
         try
@@ -76,6 +87,57 @@ public static partial class GameScriptSupport
         {
             return null;
         }
+    }
+
+    /// <summary>While the lamp workshop is open: its room, the selected lamp and every lamp.</summary>
+    static void AddWorkshopState(Engine engine, JsonObject state)
+    {
+        if (engine.FindObjectOfType<Lighting.LampWorkshop>() is not { } workshop)
+            return;
+        state["workshop"] = new JsonObject
+        {
+            ["room"] = workshop.roomName,
+            ["selected"] = workshop.editor?.selected?.gameObject.name ?? "",
+            ["lamps"] = new JsonArray(workshop.lamps.Select(l =>
+            {
+                var p = l.light.transform.position;
+                return (JsonNode)new JsonObject
+                {
+                    ["name"] = l.light.gameObject.name,
+                    ["x"] = Math.Round(p.X, 3),
+                    ["y"] = Math.Round(p.Y, 3),
+                    ["z"] = Math.Round(p.Z, 3),
+                    ["on"] = l.light.on,
+                    ["angle"] = Math.Round(l.light.angle, 3),
+                    ["rotation"] = Math.Round(l.light.transform.rotation, 3),
+                };
+            }).ToArray()),
+        };
+    }
+
+    // ---- workshop ROOM / workshop save ----
+
+    static string? CheckWorkshop(string[] a) => a.Length == 0 ? "workshop takes a room name, or save" : null;
+
+    /// <summary>Opens the lamp workshop on a room (and runs until its lamps are ready), or saves its lamps into the map.</summary>
+    static string? Workshop(ScriptRunner runner, string[] a)
+    {
+        var engine = runner.Engine;
+        if (a is ["save"])
+        {
+            var open = engine.FindObjectOfType<Lighting.LampWorkshop>();
+            if (open == null)
+                return "workshop save: the workshop is not open";
+            return open.Save() ? null : "workshop save: the map could not be written";
+        }
+        var room = string.Join(' ', a);
+        if (!engine.Scenes.Catalogue.Contains(room))
+            return $"workshop: no room named \"{room}\"";
+        GameSetup.OpenWorkshop(engine, room);
+        for (var i = 0; i < 10 && !engine.Scenes.IsLoaded(room); i++)
+            runner.StepFrames(1);
+        runner.StepFrames(1);
+        return engine.Scenes.IsLoaded(room) ? null : $"workshop: {room} did not load";
     }
 
     // ---- walkto X Y [run] ----

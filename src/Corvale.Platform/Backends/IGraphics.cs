@@ -22,6 +22,15 @@ public interface IGraphics
 
     void DrawTexture(Texture texture, Rect source, Rect destination, Vector2 origin, float rotationDegrees, Color tint);
     void DrawRectangle(Rect rect, Color color);
+
+    /// <summary>
+    /// Draws the triangles of <paramref name="mesh"/>, its vertices placed by <paramref name="transform"/>
+    /// (mesh space to the bound target's pixels, y down), textured from <paramref name="source"/> (texture
+    /// pixels as for <see cref="DrawTexture"/>: a uv of (0, 0) is the rectangle's bottom-left, (1, 1) its
+    /// top-right; a negative height flips it) and tinted; a null texture draws plain colour. Triangles are
+    /// drawn whichever way they wind.
+    /// </summary>
+    void DrawMesh(Mesh mesh, Matrix4x4 transform, Texture? texture, Rect source, Color tint) { }
     void DrawText(string text, Vector2 position, float size, Color color);
     Vector2 MeasureText(string text, float size);
 
@@ -73,6 +82,12 @@ public interface IGraphics
     /// Returns 0, with a log line, when it cannot.
     /// </summary>
     int LoadShader(string? vertexPath, string fragmentPath) => 0;
+
+    /// <summary>
+    /// As <see cref="LoadShader(string?, string)"/>, with each keyword defined (<c>#define KEYWORD</c>)
+    /// at the top of both stages, so the sources can choose by <c>#ifdef</c>.
+    /// </summary>
+    int LoadShader(string? vertexPath, string fragmentPath, IReadOnlyList<string> keywords) => LoadShader(vertexPath, fragmentPath);
 
     /// <summary>Draws with <paramref name="shader"/> (0: the default) until <see cref="EndShader"/>.</summary>
     void BeginShader(int shader) { }

@@ -90,6 +90,18 @@ public sealed class Camera : Component
 
     public Vector2 WorldToScreen(Vector2 world) => WorldToScreen(new Vector3(world, 0));
 
+    /// <summary>World to reference-picture pixels (y down) as a matrix: <c>Vector3.Transform(world, m)</c> is <see cref="WorldToScreen(Vector3)"/>.</summary>
+    public Matrix4x4 worldToScreenMatrix
+    {
+        get
+        {
+            var c = transform.position;
+            var k = pixelsPerUnit;
+            return Matrix4x4.CreateScale(k, -k, 1)
+                * Matrix4x4.CreateTranslation(IGraphics.ReferenceWidth / 2f - c.X * k, IGraphics.ReferenceHeight / 2f + c.Y * k, 0);
+        }
+    }
+
     /// <summary>A point of the reference picture as a world point with z = 0.</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
     {

@@ -11,6 +11,9 @@ public sealed class RoomMap : Component
     /// <summary>Walkable cells (solid tiles and solid object colliders blocked), one per tile.</summary>
     public WalkableGrid? grid;
 
+    /// <summary>The scene objects made from the map's objects, by their map id.</summary>
+    public Dictionary<int, GameObject> objects = new();
+
     /// <summary>The room's extent in world units, for the camera.</summary>
     public Rect bounds;
 

@@ -11,7 +11,7 @@ public static class ScriptParser
     /// <summary>Commands and the number of arguments they take (-1: checked by the command itself).</summary>
     static readonly Dictionary<string, int> builtIn = new()
     {
-        ["wait"] = 1, ["press"] = 1, ["hold"] = -1, ["release"] = 1, ["axis"] = 3, ["click"] = 2, ["scene"] = -1,
+        ["wait"] = 1, ["press"] = 1, ["hold"] = -1, ["release"] = 1, ["axis"] = 3, ["click"] = 2, ["drag"] = 5, ["scene"] = -1,
         ["dump"] = 0, ["screenshot"] = 1, ["expect"] = -1, ["until"] = -1, ["quit"] = 0,
     };
 
@@ -78,6 +78,10 @@ public static class ScriptParser
                 return "the axis value must be a number from -1 to 1";
             case "click" when !IsNumber(args[0], out _) || !IsNumber(args[1], out _):
                 return "click takes two numbers: X Y";
+            case "drag" when !args[..4].All(x => IsNumber(x, out _)):
+                return "drag takes X1 Y1 X2 Y2 SECONDS";
+            case "drag" when !IsSeconds(args[4]):
+                return "the duration must be a number of seconds from 0";
             case "scene" when args.Length == 0:
                 return "scene takes a scene name";
             case "expect":

@@ -152,6 +152,9 @@ public sealed class ScriptRunner
                 StepFrames(1);
                 input.SetScriptedPointer(null, false);
                 return null;
+            case "drag":
+                Drag(new Vector2((float)Num(a[0]), (float)Num(a[1])), new Vector2((float)Num(a[2]), (float)Num(a[3])), Frames(Num(a[4])));
+                return null;
             case "scene":
                 var name = string.Join(' ', a);
                 engine.Scenes.LoadScene(name);
@@ -181,6 +184,22 @@ public sealed class ScriptRunner
             default:
                 return Commands.TryGetValue(line.Command, out var command) ? command.Run(this, a) : $"unknown command '{line.Command}'";
         }
+    }
+
+    /// <summary>The pointer pressed at <paramref name="from"/>, moved evenly to <paramref name="to"/> over the frames held, released there.</summary>
+    void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        var input = engine.Input;
+        input.SetScriptedPointer(from, true);
+        StepFrames(1);
+        for (var i = 1; i <= frames; i++)
+        {
+            input.SetScriptedPointer(Vector2.Lerp(from, to, i / (float)frames), true);
+            StepFrames(1);
+        }
+        input.SetScriptedPointer(to, false);
+        StepFrames(1);
+        input.SetScriptedPointer(null, false);
     }
 
     /// <summary>Runs frames until the expectation holds; fails once the seconds are up.</summary>

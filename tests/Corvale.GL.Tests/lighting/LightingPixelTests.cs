@@ -177,7 +177,7 @@ public sealed class LightingPixelTests(RaylibFixture gl)
     }
 
     [Fact]
-    public void Multiplicative_multiplies_by_the_light_and_additive_adds_a_glow_of_it()
+    public void Multiplicative_multiplies_by_the_light_and_additive_adds_it()
     {
         (byte r, byte g, byte b) Grey(ShadowBlendMode mode, Vector2 at, out (byte r, byte g, byte b) light)
         {
@@ -205,11 +205,12 @@ public sealed class LightingPixelTests(RaylibFixture gl)
             var times = Grey(ShadowBlendMode.Multiplicative, at, out var light);
             var plus = Grey(ShadowBlendMode.Additive, at, out _);
             // 0.5 was written as 127.
-            static int Expect(byte l, float factor) => Math.Min(255, (int)MathF.Round(127 / 255f * l + factor * l));
-            Assert.InRange(times.r, Expect(light.r, 0) - 2, Expect(light.r, 0) + 2);
-            Assert.InRange(times.b, Expect(light.b, 0) - 2, Expect(light.b, 0) + 2);
-            Assert.InRange(plus.r, Expect(light.r, 0.25f) - 2, Expect(light.r, 0.25f) + 2);
-            Assert.InRange(plus.b, Expect(light.b, 0.25f) - 2, Expect(light.b, 0.25f) + 2);
+            static int Times(byte l) => (int)MathF.Round(127 / 255f * l);
+            static int Plus(byte l) => Math.Min(255, 127 + l);
+            Assert.InRange(times.r, Times(light.r) - 2, Times(light.r) + 2);
+            Assert.InRange(times.b, Times(light.b) - 2, Times(light.b) + 2);
+            Assert.InRange(plus.r, Plus(light.r) - 2, Plus(light.r) + 2);
+            Assert.InRange(plus.b, Plus(light.b) - 2, Plus(light.b) + 2);
         }
     }
 

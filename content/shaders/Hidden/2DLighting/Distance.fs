@@ -11,6 +11,15 @@ uniform vec4 _Lights[16];
 out vec4 finalColor;
 
 const float PI = 3.14159265;
+
+// March steps over the tile's radius, by the quality keyword: a texel apart at QUALITY_LOW.
+#if defined(QUALITY_CRAP)
+const float StepsPerTexel = 0.5;
+#elif defined(QUALITY_LOW)
+const float StepsPerTexel = 1.0;
+#else
+const float StepsPerTexel = 2.0;
+#endif
 const float RowSpacing = 64.0; // LightBatch.LookupSpacing
 
 void main()
@@ -22,7 +31,7 @@ void main()
     float t = gl_FragCoord.x / n;
     float theta = PI * 0.5 + (t - 0.5) * 2.0 * PI * _Lights[light].x;
     vec2 dir = vec2(cos(theta), sin(theta));
-    int steps = int(n * 0.5);
+    int steps = int(n * 0.5 * StepsPerTexel);
     float dist = 1.0;
     bool inside = true;
     for (int i = 1; i <= steps; i++)

@@ -2,7 +2,7 @@
 // Each light's brightness over its tile (_Resolution.y texels a side, _Resolution.z tiles to a row):
 // a falloff to zero at the inner circle, dark behind the occluders its row of the lookup reports (light
 // i's is row i x RowSpacing) and outside the cone; shadow edges averaged over neighbouring directions,
-// wider for more blurring and further out. Light reaches the inset (a fraction of the radius) into an
+// wider for more blurring and further out, with more lookups for a higher quality keyword. Light reaches the inset (a fraction of the radius) into an
 // occluder, so the faces of walls and furniture turned to the light are lit. _Lights[i]: share of the
 // circle, intensity, blurring, inset; _Resolution.x: the side of the maps the lookup was made from.
 uniform sampler2D texture0;
@@ -11,6 +11,15 @@ uniform vec4 _Lights[16];
 out vec4 finalColor;
 
 const float PI = 3.14159265;
+
+// Lookups either side of a texel's direction that soften the shadow edges, by the quality keyword.
+#if defined(QUALITY_CRAP)
+const int Taps = 1;
+#elif defined(QUALITY_LOW)
+const int Taps = 2;
+#else
+const int Taps = 4;
+#endif
 const float RowSpacing = 64.0; // LightBatch.LookupSpacing
 
 float range;
@@ -46,9 +55,9 @@ void main()
     // Edges a texel wide, so the filtered tile shows no steps.
     float edge = 1.0 / n;
     float lit = 0.0;
-    for (int k = -2; k <= 2; k++)
-        lit += smoothstep(-edge, edge, lookup(t + float(k) * spread) + values.w - r);
-    lit /= 5.0;
+    for (int k = -Taps; k <= Taps; k++)
+        lit += smoothstep(-edge, edge, lookup(t + float(k) * spread * 2.0 / float(Taps)) + values.w - r);
+    lit /= float(2 * Taps + 1);
 
     float falloff = clamp(1.0 - r, 0.0, 1.0);
     float b = falloff * falloff * lit * inCone * max(values.y, 0.0);

@@ -112,6 +112,56 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void DrawRectangle(Rect rect, Color color) => Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
 
+    public void DrawMesh(Mesh mesh, Matrix4x4 transform, Texture? texture, Rect source, Color tint)
+    {
+        var vertices = mesh.vertices;
+        var triangles = mesh.triangles;
+        var uv = mesh.uv;
+        if (triangles.Length < 3)
+            return;
+        uint id;
+        float tw, th;
+        if (texture is { } tex && byId.TryGetValue(tex.Id, out var t))
+            (id, tw, th) = (t.Id, t.Width, t.Height);
+        else
+            (id, tw, th, source) = (Rlgl.GetTextureIdDefault(), 1, 1, new Rect(0, 0, 1, 1));
+        // A negative height flips the rectangle, as for DrawTexturePro.
+        var flipped = source.height < 0;
+        var h = MathF.Abs(source.height);
+        var c = ToRl(tint);
+        Rlgl.CheckRenderBatchLimit(triangles.Length);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            int a = triangles[i], b = triangles[i + 1], d = triangles[i + 2];
+            if ((uint)a >= vertices.Length || (uint)b >= vertices.Length || (uint)d >= vertices.Length)
+                continue;
+            var pa = Vector3.Transform(vertices[a], transform);
+            var pb = Vector3.Transform(vertices[b], transform);
+            var pd = Vector3.Transform(vertices[d], transform);
+            // raylib culls back faces: its front faces turn negatively in y-down pixels.
+            if ((pb.X - pa.X) * (pd.Y - pa.Y) - (pb.Y - pa.Y) * (pd.X - pa.X) > 0)
+                (b, d, pb, pd) = (d, b, pd, pb);
+            MeshVertex(pa, Uv(uv, a), source, flipped, h, tw, th);
+            MeshVertex(pb, Uv(uv, b), source, flipped, h, tw, th);
+            MeshVertex(pd, Uv(uv, d), source, flipped, h, tw, th);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static Vector2 Uv(Vector2[] uv, int i) => i < uv.Length ? uv[i] : Vector2.Zero;
+
+    static void MeshVertex(Vector3 p, Vector2 uv, Rect source, bool flipped, float h, float tw, float th)
+    {
+        var px = source.x + uv.X * source.width;
+        var py = flipped ? source.y + uv.Y * h : source.y + (1 - uv.Y) * h;
+        Rlgl.TexCoord2f(px / tw, py / th);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
         if (!string.IsNullOrEmpty(text))
@@ -270,7 +320,9 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void Clear(Color color) => Raylib.ClearBackground(ToRl(color));
 
-    public int LoadShader(string? vertexPath, string fragmentPath)
+    public int LoadShader(string? vertexPath, string fragmentPath) => LoadShader(vertexPath, fragmentPath, []);
+
+    public int LoadShader(string? vertexPath, string fragmentPath, IReadOnlyList<string> keywords)
     {
         string? vs = null, fs;
         try
@@ -283,6 +335,11 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         {
             Log.Write($"Shader {fragmentPath} cannot be read: {e.Message}");
             return 0;
+        }
+        if (keywords.Count > 0)
+        {
+            vs = vs == null ? null : WithKeywords(vs, keywords);
+            fs = WithKeywords(fs, keywords);
         }
         var vsText = vs == null ? IntPtr.Zero : System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(vs);
         var fsText = System.Runtime.InteropServices.Marshal.StringToCoTaskMemUTF8(fs);
@@ -304,6 +361,16 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         }
         shaders[(int)shader.Id] = shader;
         return (int)shader.Id;
+    }
+
+    /// <summary>The keywords as defines right after the <c>#version</c> line (which must stay first).</summary>
+    static string WithKeywords(string source, IReadOnlyList<string> keywords)
+    {
+        var defines = string.Concat(keywords.Select(k => $"#define {k}\n"));
+        var version = source.StartsWith("#version", StringComparison.Ordinal) ? source.IndexOf('\n') + 1 : 0;
+        if (version == 0 && source.StartsWith("#version", StringComparison.Ordinal))
+            return source + "\n" + defines;
+        return source[..version] + defines + source[version..];
     }
 
     public void BeginShader(int shader)
