@@ -13,4 +13,7 @@ public sealed class MenuPage
     public GameObject? root;
     public List<Button> buttons = new();
     public Dictionary<Button, Action<int>> sideActions = new();
+
+    /// <summary>What "Cancel" does on this page; back to the main page when null.</summary>
+    public Action? back;
 }
