@@ -27,13 +27,14 @@ public static class MoreOptionsBuilder
         controls.root!.SetActive(false);
         menu.pages.Add(controls);
 
-        // Back moves left to make room; the two answer the horizontal axis between them.
+        // Beside Back, at the panel's right end; the two answer the horizontal axis between them.
         var back = optionsPage.buttons[^1];
         var backRect = back.GetComponent<UIRect>()!;
-        backRect.position -= new Vector2(160, 0);
-        var moreButton = MenuLook.Button(scene, "More options", back.transform.parent!, backRect.position + new Vector2(320, 0), backRect.size, "More options", 26);
+        var moreSize = new Vector2(250, backRect.size.Y);
+        var moreButton = MenuLook.Button(scene, "More options", back.transform.parent!, new Vector2(Width - 24 - moreSize.X, backRect.position.Y), moreSize, "More options", 24);
         var moreButtonIndex = optionsPage.buttons.Count;
         moreButton.onClick.AddListener(() => menu.OpenPage(moreIndex, 0));
+        optionsPage.lastRow = moreButtonIndex - 1;
         optionsPage.buttons.Add(moreButton);
         optionsPage.sideActions[back] = step => MoveTo(menu, step > 0 ? moreButtonIndex : -1);
         optionsPage.sideActions[moreButton] = step => MoveTo(menu, step < 0 ? moreButtonIndex - 1 : -1);

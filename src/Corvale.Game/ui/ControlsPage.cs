@@ -110,7 +110,7 @@ public sealed class ControlsPage : Component
                 StopWaiting("");
                 return;
             }
-            refusal = Refusal(bindings.Bind(action, key), KeyName(key), bindings.Holder(key, action), InputBindings.ReservedKeys.Contains(key));
+            refusal = Refusal(bindings.Bind(action, key), KeyName(key), bindings.Holder(key, action));
         }
         else if (input.AnyGamepadButtonDown(out var button))
         {
@@ -120,7 +120,7 @@ public sealed class ControlsPage : Component
                 StopWaiting("");
                 return;
             }
-            refusal = Refusal(bindings.Bind(action, button), ButtonName(button), bindings.Holder(button, action), InputBindings.ReservedButtons.Contains(button));
+            refusal = Refusal(bindings.Bind(action, button), ButtonName(button), bindings.Holder(button, action));
         }
         else
             return;
@@ -150,13 +150,13 @@ public sealed class ControlsPage : Component
         menu.horizontalAction = true;
     }
 
-    static string? Refusal(string? refused, string name, InputAction? holder, bool reserved)
+    static string? Refusal(string? refused, string name, InputAction? holder)
     {
         if (refused == null)
             return null;
         if (holder is { } other)
             return name + " " + TranslationManager.GetTranslation("is already used for") + " " + TranslationManager.GetTranslation(Phrase(other));
-        return name + " " + TranslationManager.GetTranslation(reserved ? "cannot be changed" : "cannot be used");
+        return name + " " + TranslationManager.GetTranslation("is kept for pause and full screen");
     }
 
     /// <summary>Stops waiting; the menu takes input again once the answering key or button is let go.</summary>

@@ -109,7 +109,12 @@ public abstract class MenuBase : Component, IKeyboardMenu
         verticalAction = true;
         // The main page is a row: up and down only switch to keyboard highlighting.
         if (menuSelected != MainPage && buttons.Count > 0)
-            currentSelected = Math.Clamp(currentSelected + step, 0, buttons.Count - 1);
+        {
+            // Buttons after the last row lie beside it: up leaves them as from that row, down stays.
+            var last = pages[menuSelected].lastRow is >= 0 and var l ? Math.Min(l, buttons.Count - 1) : buttons.Count - 1;
+            if (currentSelected <= last || step < 0)
+                currentSelected = Math.Clamp(Math.Min(currentSelected, last) + step, 0, last);
+        }
         RefreshHighlight();
     }
 

@@ -223,7 +223,7 @@ public sealed class MoreOptionsTests : IDisposable
             click 400 635
             wait 0.3
             expect menu.page == 1
-            click 800 570
+            click 950 570
             wait 0.3
             expect menu.page == 4
             click 770 220
