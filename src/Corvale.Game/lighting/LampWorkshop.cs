@@ -225,8 +225,15 @@ public sealed class LampWorkshop : Component
             return null;
         // The map's x, y move with the lamp (pixels, y down); Tiled turns clockwise.
         var (x, y) = Pixels(map, source, p);
-        float? rotation = turned ? ((-lamp.light.transform.rotation % 360) + 360) % 360 : null;
+        float? rotation = turned ? Clockwise(lamp.light.transform.rotation) : null;
         return new TiledMapWriter.ObjectEdit(lamp.mapId, moved == Vector2.Zero ? null : x, moved == Vector2.Zero ? null : y, rotation, properties);
+    }
+
+    /// <summary>Tiled's clockwise rotation for a counter-clockwise angle, from -180 (excluded) to 180.</summary>
+    static float Clockwise(float angle)
+    {
+        var r = ((-angle % 360) + 360) % 360;
+        return r > 180 ? r - 360 : r;
     }
 
     /// <summary>The map's x, y for the lamp where it stands: moved from the map's place by the lamp's move from its centre there.</summary>
