@@ -8,9 +8,15 @@ public static class GameSetup
 {
     public const string FirstScene = GameScenes.First;
 
+    /// <summary>The physics layer of walls that hide what lies behind them (hidden areas).</summary>
+    public const int VisibleBlockLayer = 8;
+
     public static void Configure(Engine engine)
     {
         ComponentTypes.Register(typeof(GameSetup).Assembly);
+        // The engine's own components (a second collider, an audio source) may sit beside a map object's class.
+        ComponentTypes.Register(typeof(Engine).Assembly);
+        Layers.SetName(VisibleBlockLayer, HiddenArea.BlockLayer);
         UI.GameSettings.Load(engine);
         AchievementManager.Configure(engine.Settings);
         RegisterRooms(engine);

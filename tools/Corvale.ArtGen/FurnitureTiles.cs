@@ -50,6 +50,33 @@ public static class FurnitureTiles
         ts.AddPiece("lamppost", Lamppost(), true, aboveRows: 1);
         ts.AddPiece("wardrobe", Wardrobe(open: false), true, aboveRows: 1);
         ts.AddPiece("wardrobe_open", Wardrobe(open: true), true, aboveRows: 1);
+        // The forest cabin's roof: walked under, so not solid; it fades when the cabin is entered.
+        ts.Add("roof_cabin", WallTiles.Roof(edge: false), false);
+        ts.Add("roof_cabin_edge", WallTiles.Roof(edge: true), false);
+        ts.Add("mobile", Mobile(), false);
+    }
+
+    /// <summary>A child's hanging mobile: a thread, a crossbar and a moon and two stars on strings.</summary>
+    private static Canvas Mobile()
+    {
+        var c = new Canvas(16, 16);
+        Rgba thread = Palette.LinenShade.WithAlpha(200);
+        c.VLine(8, 0, 4, thread);
+        c.HLine(2, 13, 4, Palette.WoodLight);
+        c.HLine(3, 12, 5, Palette.Wood.Mul(0.8f));
+        c.VLine(3, 6, 8, thread);
+        c.VLine(8, 6, 11, thread);
+        c.VLine(12, 6, 9, thread);
+        // A star on each side, the moon below the middle.
+        foreach (var (x, y) in new[] { (3, 10), (12, 11) })
+        {
+            c[x, y] = Palette.GoldLight;
+            c[x - 1, y] = Palette.Gold; c[x + 1, y] = Palette.Gold;
+            c[x, y - 1] = Palette.Gold; c[x, y + 1] = Palette.Gold;
+        }
+        c.Circle(8, 13, 2, Palette.Moon);
+        c.Circle(9, 12, 1, Palette.Moon.Mul(0.6f));
+        return Done(c);
     }
 
     private static Canvas Wardrobe(bool open)

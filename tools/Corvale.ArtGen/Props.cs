@@ -19,6 +19,7 @@ public static class Props
         s.Add("door_closed", WallTiles.Door(Palette.Wood, WallTiles.DoorLook.Closed));
         s.Add("door_open", WallTiles.Door(Palette.Wood, WallTiles.DoorLook.Open));
         s.Add("door_slammed", WallTiles.Door(Palette.Wood, WallTiles.DoorLook.Slammed));
+        DoorFrames(s);
         s.Add("hole_0", WallTiles.FloorHole(16, broken: false), 0.5f, 0.5f);
         s.Add("hole_1", Cracking(), 0.5f, 0.5f);
         s.Add("hole_2", WallTiles.FloorHole(16, broken: true), 0.5f, 0.5f);
@@ -33,6 +34,50 @@ public static class Props
         s.Add("pickup_note", Pickup(4), 0.5f, 0.5f);
         s.Add("raindrop", Raindrop(), 0.5f, 0.5f);
         return s;
+    }
+
+    /// <summary>
+    /// The frames a door's animator plays, {look}_closed, {look}_ajar, {look}_open, pivot at the bottom
+    /// middle: the wall doors of every leaf colour, the doors seen from above in side and bottom walls
+    /// (one and two leaves wide) and the front door seen from outside.
+    /// </summary>
+    private static void DoorFrames(SpriteSheet s)
+    {
+        s.Add("door_ajar", WallTiles.Door(Palette.Wood, WallTiles.DoorLook.Ajar));
+        foreach (var (name, leaf) in new[] { ("door_red", Rgba.Hex(0x8A3A32)), ("door_green", Rgba.Hex(0x4E6E48)), ("door_white", Rgba.Hex(0xB8AE98)) })
+        {
+            s.Add($"{name}_closed", WallTiles.Door(leaf, WallTiles.DoorLook.Closed));
+            s.Add($"{name}_ajar", WallTiles.Door(leaf, WallTiles.DoorLook.Ajar));
+            s.Add($"{name}_open", WallTiles.Door(leaf, WallTiles.DoorLook.Open));
+        }
+        s.Add("door_metal_closed", WallTiles.Door(Palette.Metal, WallTiles.DoorLook.Metal));
+        s.Add("door_metal_ajar", WallTiles.Door(Palette.Metal, WallTiles.DoorLook.Ajar));
+        s.Add("door_metal_open", WallTiles.Door(Palette.Metal, WallTiles.DoorLook.Open));
+        var bolted = Palette.WoodDark.Mul(1.1f);
+        s.Add("door_bolted_closed", WallTiles.Door(bolted, WallTiles.DoorLook.Bolted));
+        s.Add("door_bolted_ajar", WallTiles.Door(bolted, WallTiles.DoorLook.Ajar));
+        s.Add("door_bolted_open", WallTiles.Door(bolted, WallTiles.DoorLook.Open));
+        string[] stages = ["closed", "ajar", "open"];
+        for (int i = 0; i < 3; i++)
+        {
+            s.Add($"door_side_{stages[i]}", WallTiles.SideDoor(i));
+            s.Add($"door_side_double_{stages[i]}", DoubleSideDoor(i));
+            s.Add($"door_main_{stages[i]}", WallTiles.MainDoor(i));
+        }
+    }
+
+    /// <summary>Two doors seen from above side by side, the right one mirrored: a double door in a bottom wall.</summary>
+    private static Canvas DoubleSideDoor(int stage)
+    {
+        var leaf = WallTiles.SideDoor(stage);
+        var c = new Canvas(32, 16);
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 16; x++)
+            {
+                c[x, y] = leaf[x, y];
+                c[31 - x, y] = leaf[x, y];
+            }
+        return c;
     }
 
     /// <summary>Flame of height 3 to 4 px that sways a pixel between frames; painted after outlines.</summary>

@@ -269,7 +269,7 @@ public static class WallTiles
         return c;
     }
 
-    private static Canvas Roof(bool edge)
+    public static Canvas Roof(bool edge)
     {
         var c = new Canvas(16, 16);
         Rgba slate = Rgba.Hex(0x5A5C6A);
@@ -318,7 +318,7 @@ public static class WallTiles
         return c;
     }
 
-    public enum DoorLook { Closed, Open, Slammed, Metal, Bolted }
+    public enum DoorLook { Closed, Open, Slammed, Metal, Bolted, Ajar }
 
     public static Canvas Door(Rgba leaf, DoorLook look)
     {
@@ -331,10 +331,22 @@ public static class WallTiles
         c.VLine(2, 2, 31, Palette.WoodLight.Mul(0.9f));
         c.HLine(2, 13, 2, Palette.WoodLight.Mul(0.9f));
         c.VLine(13, 3, 31, Palette.WoodDark.Mul(0.8f));
-        if (look == DoorLook.Open)
+        if (look is DoorLook.Open or DoorLook.Ajar)
         {
             for (int y = 3; y < 32; y++)
                 c.HLine(3, 12, y, Palette.Shadow.Lerp(Palette.WoodDark, Math.Max(0, y - 20) / 16f).Mul(0.95f + 0.05f * (y % 2)));
+            if (look == DoorLook.Ajar)
+            {
+                // The leaf half swung in: narrower, darker towards its edge, its knob catching the light.
+                for (int y = 3; y < 32; y++)
+                    for (int x = 3; x < 9; x++)
+                        c[x, y] = leaf.Mul(0.7f + 0.05f * (8 - x) + 0.06f * Noise.Smooth(x * 5, y, 4, leaf.R + y / 16));
+                c.VLine(8, 3, 31, leaf.Mul(0.5f));
+                c.HLine(4, 7, 7, leaf.Mul(0.6f));
+                c.HLine(4, 7, 18, leaf.Mul(0.6f));
+                c[7, 18] = Palette.GoldLight; c[7, 19] = Palette.Gold;
+                return c;
+            }
             c.Rect(3, 3, 2, 29, leaf.Mul(0.75f));
             c.VLine(4, 3, 31, leaf.Mul(1.05f));
             c[3, 8] = Palette.Gold; c[3, 26] = Palette.Gold;
@@ -397,7 +409,10 @@ public static class WallTiles
         c.Rect(x + 1, y + 1, w - 2, h - 2, leaf.Mul(1.04f));
     }
 
-    private static Canvas MainDoor(bool open)
+    public static Canvas MainDoor(bool open) => MainDoor(open ? 2 : 0);
+
+    /// <summary>The double front door: 0 shut, 1 ajar, 2 open.</summary>
+    public static Canvas MainDoor(int stage)
     {
         var c = new Canvas(32, 32);
         c.Rect(1, 1, 30, 31, Palette.StoneLight.Mul(0.85f));
@@ -410,13 +425,14 @@ public static class WallTiles
         c.HLine(5, 26, 10, Palette.WoodDark);
         c.HLine(5, 26, 11, Palette.WoodLight);
         c[9, 6] = Palette.Moon.Mul(0.8f);
-        if (open)
+        if (stage > 0)
         {
+            int leafWidth = stage == 1 ? 7 : 3;
             for (int y = 12; y < 32; y++) c.HLine(5, 26, y, Palette.Shadow.Lerp(Palette.WoodDark, Math.Max(0, y - 24) / 10f));
-            c.Rect(5, 12, 3, 20, Palette.WoodRed.Mul(0.8f));
-            c.Rect(24, 12, 3, 20, Palette.WoodRed.Mul(0.8f));
-            c.VLine(7, 12, 31, Palette.WoodRed);
-            c.VLine(24, 12, 31, Palette.WoodRed);
+            c.Rect(5, 12, leafWidth, 20, Palette.WoodRed.Mul(0.8f));
+            c.Rect(27 - leafWidth, 12, leafWidth, 20, Palette.WoodRed.Mul(0.8f));
+            c.VLine(4 + leafWidth, 12, 31, Palette.WoodRed);
+            c.VLine(27 - leafWidth, 12, 31, Palette.WoodRed);
             return c;
         }
         for (int side = 0; side < 2; side++)
@@ -434,14 +450,26 @@ public static class WallTiles
         return c;
     }
 
-    private static Canvas SideDoor(bool open)
+    private static Canvas SideDoor(bool open) => SideDoor(open ? 2 : 0);
+
+    /// <summary>A door in a side or bottom wall, seen from above: 0 shut, 1 ajar, 2 open.</summary>
+    public static Canvas SideDoor(int stage)
     {
+        bool open = stage == 2;
         var c = Top(Palette.WallTop, 1);
         c.Rect(4, 0, 8, 16, open ? Palette.WoodDark.Mul(0.9f) : Palette.WoodDark);
         c.Rect(5, 2, 6, 12, open ? Palette.Wood.Mul(0.7f) : Palette.Wood);
         c.Rect(4, 0, 8, 2, Palette.WoodLight.Mul(0.9f));
         c.Rect(4, 14, 8, 2, Palette.WoodLight.Mul(0.9f));
-        if (open)
+        if (stage == 1)
+        {
+            // The leaf turned half out of its frame: a dark gap behind it.
+            c.Rect(5, 2, 6, 12, Palette.Shadow);
+            c.Rect(6, 3, 4, 10, Palette.Wood.Mul(0.95f));
+            c.VLine(9, 3, 12, Palette.Wood.Mul(1.2f));
+            c[7, 8] = Palette.Gold;
+        }
+        else if (open)
         {
             c.Rect(5, 2, 6, 12, Palette.Wood.Mul(0.85f));
             c.VLine(10, 2, 13, Palette.Wood.Mul(1.2f));

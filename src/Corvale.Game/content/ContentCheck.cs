@@ -8,7 +8,8 @@ namespace Corvale.Game;
 /// <summary>
 /// Loads every scene, room, dialogue and asset the game names and lists every dangling reference:
 /// a door to a missing room or entrance, a dialogue identifier with no content, a tag naming a
-/// picture, key or sound that does not exist, a map object no component answers, a missing file.
+/// picture, key or sound that does not exist, a map object or a component property no component answers,
+/// a reference to an object the room lacks, a missing file.
 /// </summary>
 public static partial class ContentCheck
 {
@@ -17,6 +18,7 @@ public static partial class ContentCheck
     [
         "not found", "cannot be", "no component named", "has no field", "does not fit", "not in the scene catalogue",
         "has no content", "is skipped", "rejected", "lies outside", "could not be read", "failed",
+        "in the room", "no physics layer", "is no component",
     ];
 
     /// <summary>The sound names a "[Sound:" tag may use; the sound manager plays no other.</summary>
@@ -63,8 +65,12 @@ public static partial class ContentCheck
             if (TiledMapLoader.Load(path, contentRoot) is { } map)
                 maps[name] = map;
         }
+        var declared = DeclaredTypes(contentRoot, problems);
         foreach (var (name, map) in maps)
         {
+            if (declared != null)
+                foreach (var type in UsedTypes(map).Distinct().Where(t => !declared.Contains(t)))
+                    problems.Add($"Room '{name}': the class '{type}' is not declared in {ProjectFile}, so Tiled cannot edit it");
             var entrances = RoomTable.FromMap(name, map).entrances.Select(e => e.name).ToList();
             foreach (var wanted in GeneratedFunctions.getEntrancesForRoom(Enum.Parse<Rooms>(name.Replace(' ', '_'))).Select(SceneNames.Spaced))
                 if (!entrances.Contains(wanted))
@@ -80,6 +86,46 @@ public static partial class ContentCheck
             }
         }
     }
+
+    /// <summary>The Tiled project that declares the maps' classes and enums for the editor.</summary>
+    public const string ProjectFile = "corvale.tiled-project";
+
+    static HashSet<string>? DeclaredTypes(string contentRoot, List<string> problems)
+    {
+        var path = Path.Combine(contentRoot, ProjectFile);
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+            return doc.RootElement.GetProperty("propertyTypes").EnumerateArray()
+                .Select(t => t.GetProperty("name").GetString() ?? "").ToHashSet(StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            problems.Add($"The Tiled project {path} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Object classes and the custom types of class properties on objects and layers, nested members included.</summary>
+    static IEnumerable<string> UsedTypes(TiledMap map)
+    {
+        foreach (var layer in map.Layers)
+        {
+            foreach (var t in ClassTypes(layer.Properties))
+                yield return t;
+            if (layer is TiledObjectLayer objects)
+                foreach (var o in objects.Objects)
+                {
+                    if (o.Class.Length > 0)
+                        yield return o.Class;
+                    foreach (var t in ClassTypes(o.Properties))
+                        yield return t;
+                }
+        }
+    }
+
+    static IEnumerable<string> ClassTypes(TiledProperties properties) =>
+        properties.All.Where(p => p.Type == TiledPropertyType.Class && p.PropertyType.Length > 0).Select(p => p.PropertyType);
 
     static void CheckDialogues(Engine engine, string contentRoot, List<string> problems)
     {

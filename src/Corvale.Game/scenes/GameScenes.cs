@@ -9,8 +9,6 @@ public static class GameScenes
 {
     public const string First = "Splash";
 
-    static readonly string[] placeholders = ["GoodEnding", "BadEnding", "SurvivorEnding", "Credits", "Unlockables"];
-
     public static void Register(SceneCatalogue c)
     {
         c.AddBuilder("Startup", s => StartupScene.Build(s, isSurvivor: false, isDawn: false));
@@ -26,15 +24,7 @@ public static class GameScenes
             next.delay = 1;
         });
         c.AddBuilder("Main Menu", BuildMainMenu);
-        foreach (var name in placeholders)
-            c.AddBuilder(name, s =>
-            {
-                Title(s, name.ToUpperInvariant());
-                if (name == "Credits")
-                    Music(s, "CreditsMusic", loop: true);
-                else if (name == "Unlockables")
-                    Music(s, "UnlockSound", loop: false);
-            });
+        EndingScenes.Register(c);
         c.AddBuilder("Retry", s => Retry(s, "Startup"));
         c.AddBuilder("SurvivorRetry", s => Retry(s, "SurvivorStartup"));
     }

@@ -20,6 +20,7 @@ public static partial class GameScriptSupport
     public static void Attach(ScriptRunner runner)
     {
         runner.StateProviders.Add(state => AddState(state, runner.Engine));
+        runner.StateProviders.Add(AddAchievements);
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
         runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
         runner.Commands["workshop"] = new ScriptCommand(CheckWorkshop, Workshop);
@@ -66,6 +67,12 @@ public static partial class GameScriptSupport
         var variables = VariablesOf(GameDialogue.ReadState());
         state["bools"] = variables?["bools"]?.DeepClone();
         state["floats"] = variables?["floats"]?.DeepClone();
+    }
+
+    /// <summary>This process's unlocked achievements, by name.</summary>
+    static void AddAchievements(JsonObject state)
+    {
+        state["achievements"] = new JsonArray(AchievementManager.UnlockedAchievements().Select(a => (JsonNode)JsonValue.Create(a.ToString())!).ToArray());
     }
 
     static JsonNode? VariablesOf(string stateText)

@@ -12,6 +12,16 @@ public sealed class ForestRoom : Component
     public float alphaDirection = 1;
     public float currentAlpha = 1;
 
+    /// <summary>A room whose map names no rain gets the sound and drops its rain object made for itself.</summary>
+    protected override void Start()
+    {
+        if (rainAudio != null && rain != null)
+            return;
+        var rainObject = Engine.FindObjectOfType<RainScript>();
+        rainAudio ??= rainObject?.GetComponentInChildren<AudioSource>(true);
+        rain ??= rainObject?.GetComponentInChildren<RainDrops>(true);
+    }
+
     protected override void Update()
     {
         if (roomRenderers.Length == 0 || roomRenderers[0] == null)

@@ -22,9 +22,10 @@ public sealed class Door : Interactive
 
     Animator? animator;
 
-    protected override void Awake()
+    /// <summary>The animator is looked for once every component of the door is awake (its leaf may be a child).</summary>
+    protected override void Start()
     {
-        animator = GetComponent<Animator>();
+        animator = GetComponentInChildren<Animator>();
         if (GameDialogue.GetBool(SlammedFlag) && animator != null)
             animator.SetTrigger("QuickClose");
     }

@@ -7,29 +7,37 @@ namespace Corvale.Platform;
 
 /// <summary>
 /// Sets a component's public fields (or settable properties) from a map object's custom properties,
-/// by exact name. Object references are resolved once every object of the map exists.
+/// by exact name. References to other objects (a field of an object or component type, or an array
+/// of them) are resolved once every object of the map exists: an object property or a number is an
+/// object id, a text names objects or layers of the room, several separated by commas.
 /// </summary>
 public static class PropertyBinder
 {
     /// <summary>
     /// Binds <paramref name="properties"/> onto <paramref name="target"/>; problems are logged with
-    /// <paramref name="where"/>. Without <paramref name="objectById"/> references to other objects are
-    /// skipped; with it, only they are bound (the second pass, once every object exists).
+    /// <paramref name="where"/>. Without <paramref name="resolve"/> reference fields are skipped; with it,
+    /// only they are bound (the second pass, once every object exists). <paramref name="resolve"/> takes
+    /// an object id (long) or a name (string).
     /// </summary>
-    public static void Bind(object target, TiledProperties properties, string where, Func<int, GameObject?>? objectById = null)
+    public static void Bind(object target, TiledProperties properties, string where, Func<object, GameObject?>? resolve = null)
     {
         foreach (var p in properties.All)
         {
-            if ((p.Type == TiledPropertyType.Object) != (objectById != null))
-                continue;
             var member = FindMember(target.GetType(), p.Name);
             if (member == null)
             {
-                Log.Write($"{where}: {target.GetType().Name} has no field '{p.Name}'");
+                if (resolve == null)
+                    Log.Write($"{where}: {target.GetType().Name} has no field '{p.Name}'");
                 continue;
             }
             var type = MemberType(member);
-            if (!TryConvert(p, type, where, objectById, out var value))
+            if (IsReference(type) != (resolve != null))
+            {
+                if (resolve != null && p.Value is TiledProperties nested && MemberValue(member, target) is { } record)
+                    Bind(record, nested, where, resolve);
+                continue;
+            }
+            if (!TryConvert(p, type, where, resolve, (target as Component)?.gameObject?.Engine, out var value))
             {
                 Log.Write($"{where}: '{p.Name}' = {p.Value} does not fit {type.Name}");
                 continue;
@@ -37,6 +45,17 @@ public static class PropertyBinder
             SetValue(member, target, value);
         }
     }
+
+    /// <summary>True when <paramref name="type"/> has a public field or settable property named <paramref name="name"/>.</summary>
+    public static bool HasMember(Type type, string name) => FindMember(type, name) != null;
+
+    static bool IsReference(Type type)
+    {
+        var element = type.IsArray ? type.GetElementType()! : type;
+        return element == typeof(GameObject) || typeof(Component).IsAssignableFrom(element);
+    }
+
+    static object? MemberValue(MemberInfo m, object target) => m is FieldInfo f ? f.GetValue(target) : ((PropertyInfo)m).GetValue(target);
 
     static MemberInfo? FindMember(Type type, string name)
     {
@@ -58,7 +77,7 @@ public static class PropertyBinder
             ((PropertyInfo)m).SetValue(target, value);
     }
 
-    static bool TryConvert(TiledProperty p, Type type, string where, Func<int, GameObject?>? objectById, out object? value)
+    static bool TryConvert(TiledProperty p, Type type, string where, Func<object, GameObject?>? resolve, Engine? engine, out object? value)
     {
         value = null;
         var raw = p.Value;
@@ -75,12 +94,16 @@ public static class PropertyBinder
                 value = raw is bool b ? b : bool.Parse(Text(raw));
             else if (type == typeof(int) || type == typeof(long) || type == typeof(float) || type == typeof(double))
                 value = Convert.ChangeType(raw is string s ? double.Parse(s, CultureInfo.InvariantCulture) : raw, type, CultureInfo.InvariantCulture);
+            else if (type == typeof(AudioClip))
+                value = Text(raw).Length == 0 ? null : engine?.Audio.GetClip(Text(raw));
             else if (type == typeof(Color))
                 value = ToColor(raw);
             else if (type == typeof(Vector2) || type == typeof(Vector3))
                 value = ToVector(type, raw);
             else if (type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type))
-                value = ToReference(type, raw, objectById);
+                value = ToReference(type, raw, resolve, where);
+            else if (type.IsArray && IsReference(type))
+                value = ToReferences(type.GetElementType()!, raw, resolve!, where);
             else if (type.IsArray && type.GetElementType() == typeof(string))
                 value = Split(raw);
             else if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && type.GetGenericArguments()[0] == typeof(string))
@@ -97,7 +120,7 @@ public static class PropertyBinder
         {
             return false;
         }
-        return value != null || type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type);
+        return value != null || type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type) || (type == typeof(AudioClip) && Text(raw).Length == 0);
     }
 
     static string Text(object? raw) => raw?.ToString() ?? "";
@@ -140,16 +163,43 @@ public static class PropertyBinder
         return type == typeof(Vector2) ? new Vector2(parts[0], parts[1]) : new Vector3(parts[0], parts[1], parts[2]);
     }
 
-    static object? ToReference(Type type, object? raw, Func<int, GameObject?>? objectById)
+    static object? ToReference(Type type, object? raw, Func<object, GameObject?>? resolve, string where)
     {
-        if (objectById == null || !int.TryParse(Text(raw), out var id) || id == 0)
+        if (resolve == null)
             return null;
-        var obj = objectById(id);
-        if (obj == null || type == typeof(GameObject))
+        object? key = raw switch
+        {
+            long id when id != 0 => id,
+            string name when name.Trim().Length > 0 => name.Trim(),
+            _ => null,
+        };
+        if (key == null)
+            return null;
+        var obj = resolve(key);
+        if (obj == null)
+        {
+            Log.Write($"{where}: no object {key} in the room");
+            return null;
+        }
+        if (type == typeof(GameObject))
             return obj;
         foreach (var c in obj.Components)
             if (type.IsInstanceOfType(c))
                 return c;
+        Log.Write($"{where}: object {key} in the room has no {type.Name}");
         return null;
+    }
+
+    /// <summary>Several references: names (or ids) separated by commas; those not found are left out.</summary>
+    static Array ToReferences(Type element, object? raw, Func<object, GameObject?> resolve, string where)
+    {
+        var found = new List<object>();
+        foreach (var part in Split(raw))
+            if (ToReference(element, long.TryParse(part, out var id) ? id : part, resolve, where) is { } r)
+                found.Add(r);
+        var array = Array.CreateInstance(element, found.Count);
+        for (var i = 0; i < found.Count; i++)
+            array.SetValue(found[i], i);
+        return array;
     }
 }

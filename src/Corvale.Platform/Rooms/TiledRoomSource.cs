@@ -6,7 +6,10 @@ namespace Corvale.Platform;
 
 /// <summary>
 /// A room scene from its Tiled map: tile layers become tile renderers, solid tiles become static
-/// colliders, and each map object becomes a scene object whose components are named by its class.
+/// colliders, and each map object becomes a scene object. An object's class names its main component;
+/// every class-typed custom property whose custom type names a component (and that is no field of the
+/// main one) adds that component too, its members being the component's fields. Tile and object layers
+/// carry components the same way, by such properties. A tile object shows its tile.
 /// The game may add what only it knows after the build (<c>afterBuild</c>: the scene, the room's root, the map).
 /// </summary>
 public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scene, GameObject, TiledMap>? afterBuild = null) : ISceneSource
@@ -21,6 +24,12 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
 
     /// <summary>Object layers that hold data for the game's own readers rather than objects.</summary>
     static readonly string[] dataLayers = ["Entrances", "Zones"];
+
+    /// <summary>Properties the loader itself reads: a rectangle's trigger flag and an object's physics layer by name.</summary>
+    static readonly string[] loaderKeys = ["isTrigger", "layer"];
+
+    /// <summary>Sorting order of tile objects, over every tile layer of their sorting layer.</summary>
+    public const int TileObjectOrder = 100;
 
     TiledMap? map;
 
@@ -42,10 +51,17 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
         room.grid = WalkableGrid.FromMap(m);
 
         var tilesets = LoadTilesets(m);
+        var built = new Built(room.objects);
         foreach (var layer in m.TileLayers)
-            AddTileLayer(scene, root.transform, m, layer, tilesets);
+        {
+            var obj = AddTileLayer(scene, root.transform, m, layer, tilesets);
+            built.Name(layer.Name, obj);
+            AddComponents(obj, "", layer.Properties, $"Room {sceneName}: layer '{layer.Name}'", built);
+        }
         AddWallColliders(scene, root.transform, m);
-        AddObjects(scene, root.transform, m, room.grid, room.objects);
+        AddObjects(scene, root.transform, m, room.grid, tilesets, built);
+        foreach (var (component, properties, where) in built.pending)
+            PropertyBinder.Bind(component, properties, where, built.Resolve);
         afterBuild?.Invoke(scene, root, m);
     }
 
@@ -71,7 +87,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
         return list;
     }
 
-    static void AddTileLayer(Scene scene, Transform parent, TiledMap m, TiledTileLayer layer, List<Tileset> tilesets)
+    static GameObject AddTileLayer(Scene scene, Transform parent, TiledMap m, TiledTileLayer layer, List<Tileset> tilesets)
     {
         var obj = scene.CreateObject(layer.Name, parent, layer.Visible);
         var renderer = obj.AddComponent<TileLayerRenderer>();
@@ -92,6 +108,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
             _ => BelowSortingLayer,
         };
         renderer.sortingOrder = m.Layers.ToList().IndexOf(layer);
+        return obj;
     }
 
     /// <summary>Solid cells, merged into as few static boxes as rows and runs allow.</summary>
@@ -125,21 +142,31 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
         return new Vector2(topLeft.X + width / 2f, topLeft.Y - height / 2f);
     }
 
-    void AddObjects(Scene scene, Transform parent, TiledMap m, WalkableGrid grid, Dictionary<int, GameObject> byId)
+    void AddObjects(Scene scene, Transform parent, TiledMap m, WalkableGrid grid, List<Tileset> tilesets, Built built)
     {
-        var pending = new List<(TiledObject source, Component component)>();
         foreach (var layer in m.ObjectLayers)
         {
             if (dataLayers.Contains(layer.Name))
                 continue;
             var group = scene.CreateObject(layer.Name, parent, layer.Visible);
+            built.Name(layer.Name, group);
+            AddComponents(group, "", layer.Properties, $"Room {sceneName}: layer '{layer.Name}'", built);
             foreach (var o in layer.Objects)
             {
                 var obj = scene.CreateObject(o.Name.Length > 0 ? o.Name : o.Class, group.transform, o.Visible);
                 obj.transform.localPosition = new Vector3(o.Center, 0);
                 obj.transform.localRotation = o.Angle;
-                byId[o.Id] = obj;
+                built.byId[o.Id] = obj;
+                built.Name(o.Name, obj);
                 var where = $"Room {sceneName}: object {o}";
+                if (o.Properties.Find("layer") is { Value: string layerName } && layerName.Length > 0)
+                {
+                    var physicsLayer = Layers.NameToLayer(layerName);
+                    if (physicsLayer < 0)
+                        Log.Write($"{where}: no physics layer named '{layerName}'");
+                    else
+                        obj.layer = physicsLayer;
+                }
                 if (o.Shape == TiledObjectShape.Rectangle && o.Size.X > 0 && o.Size.Y > 0)
                 {
                     var collider = obj.AddComponent<BoxCollider2D>();
@@ -148,25 +175,111 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
                     if (!collider.isTrigger)
                         grid.BlockRectangle(o.Center - o.Size / 2, o.Center + o.Size / 2);
                 }
-                if (o.Class.Length == 0)
-                    continue;
-                var type = ComponentTypes.Find(o.Class);
-                if (type == null)
-                {
-                    Log.Write($"{where}: no component named '{o.Class}'");
-                    continue;
-                }
-                var component = obj.AddComponent(type);
-                PropertyBinder.Bind(component, WithoutLoaderKeys(o.Properties), where);
-                (component as IMapObjectReceiver)?.OnMapObject(o);
-                pending.Add((o, component));
+                if (o.Shape == TiledObjectShape.Tile)
+                    AddTileSprite(obj, m, o, tilesets);
+                foreach (var component in AddComponents(obj, o.Class, o.Properties, where, built))
+                    (component as IMapObjectReceiver)?.OnMapObject(o);
             }
         }
-        foreach (var (source, component) in pending)
-            PropertyBinder.Bind(component, source.Properties, $"Room {sceneName}: object {source}", id => byId.GetValueOrDefault(id));
     }
 
-    /// <summary>Properties the loader itself reads are not component fields.</summary>
-    static TiledProperties WithoutLoaderKeys(TiledProperties p) =>
-        p.Contains("isTrigger") ? new TiledProperties(p.All.Where(x => x.Name != "isTrigger")) : p;
+    /// <summary>
+    /// The main component named by <paramref name="mainClass"/> (none when empty) and one more for every
+    /// class-typed property whose custom type is a component and that names no field of the main one.
+    /// The rest of the properties are the main component's fields; references wait for the second pass.
+    /// </summary>
+    static List<Component> AddComponents(GameObject obj, string mainClass, TiledProperties properties, string where, Built built)
+    {
+        var added = new List<Component>();
+        Component? main = null;
+        if (mainClass.Length > 0)
+        {
+            var type = ComponentTypes.Find(mainClass);
+            if (type == null)
+                Log.Write($"{where}: no component named '{mainClass}'");
+            else
+                added.Add(main = obj.AddComponent(type));
+        }
+        var own = new List<TiledProperty>();
+        foreach (var p in properties.All)
+        {
+            if (loaderKeys.Contains(p.Name))
+                continue;
+            if (p.Type == TiledPropertyType.Class && (main == null || !PropertyBinder.HasMember(main.GetType(), p.Name)))
+            {
+                var extraName = p.PropertyType.Length > 0 ? p.PropertyType : p.Name;
+                if (ComponentTypes.Find(extraName) is { } extra)
+                {
+                    var component = obj.AddComponent(extra);
+                    added.Add(component);
+                    var members = p.Value as TiledProperties ?? TiledProperties.Empty;
+                    PropertyBinder.Bind(component, members, $"{where}, {extraName}");
+                    built.pending.Add((component, members, $"{where}, {extraName}"));
+                    continue;
+                }
+                if (main == null)
+                {
+                    Log.Write($"{where}: no component named '{extraName}'");
+                    continue;
+                }
+            }
+            own.Add(p);
+        }
+        if (main == null)
+        {
+            foreach (var p in own)
+                Log.Write($"{where}: '{p.Name}' is no component and the object has no class");
+            return added;
+        }
+        var fields = new TiledProperties(own);
+        PropertyBinder.Bind(main, fields, where);
+        built.pending.Add((main, fields, where));
+        return added;
+    }
+
+    /// <summary>A tile object draws its tile, stretched to the object's size, over the tile layers below the characters.</summary>
+    static void AddTileSprite(GameObject obj, TiledMap m, TiledObject o, List<Tileset> tilesets)
+    {
+        Tileset? sheet = null;
+        foreach (var ts in tilesets)
+            if (ts.firstGid <= o.Gid && (sheet == null || ts.firstGid > sheet.firstGid))
+                sheet = ts;
+        if (sheet?.texture == null)
+            return;
+        var local = (int)o.Gid - sheet.firstGid;
+        var col = local % sheet.columns;
+        var row = local / sheet.columns;
+        var rect = new Rect(sheet.margin + col * (sheet.tileWidth + sheet.spacing), sheet.margin + row * (sheet.tileHeight + sheet.spacing),
+            sheet.tileWidth, sheet.tileHeight);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.sprite = new Sprite($"tile {o.Gid}", sheet.texture, rect, new Vector2(0.5f, 0.5f), m.PixelsPerUnit);
+        renderer.flipX = o.Flip.HasFlag(TiledFlip.Horizontal);
+        renderer.flipY = o.Flip.HasFlag(TiledFlip.Vertical);
+        renderer.sortingLayer = BelowSortingLayer;
+        renderer.sortingOrder = TileObjectOrder;
+        if (o.Width > 0 && o.Height > 0)
+            obj.transform.localScale = new Vector3(o.Width / sheet.tileWidth, o.Height / sheet.tileHeight, 1);
+    }
+
+    /// <summary>What the build has made so far: objects by id and by name, and the references still to bind.</summary>
+    sealed class Built(Dictionary<int, GameObject> byId)
+    {
+        public readonly Dictionary<int, GameObject> byId = byId;
+        readonly Dictionary<string, GameObject> byName = new(StringComparer.Ordinal);
+        public readonly List<(Component component, TiledProperties properties, string where)> pending = new();
+
+        /// <summary>The first object or layer of a name wins.</summary>
+        public void Name(string name, GameObject obj)
+        {
+            if (name.Length > 0)
+                byName.TryAdd(name, obj);
+        }
+
+        public GameObject? Resolve(object key) => key switch
+        {
+            long id when id is > 0 and <= int.MaxValue => byId.GetValueOrDefault((int)id),
+            string name => byName.GetValueOrDefault(name),
+            _ => null,
+        };
+    }
 }

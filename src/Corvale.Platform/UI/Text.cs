@@ -7,7 +7,9 @@ namespace Corvale.Platform;
 /// spaces (a word wider than the rectangle is broken between letters), placed by
 /// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> apart. With the
 /// engine's <see cref="UISystem.textScale"/> above 1 the text grows as far as its rectangle holds it
-/// (see <see cref="fitText"/>), never below its own size.
+/// (see <see cref="fitText"/>), never below its own size. With <see cref="richText"/>,
+/// <c>&lt;color=#RRGGBB&gt;</c> … <c>&lt;/color&gt;</c> (also #RRGGBBAA) colour what they enclose; the
+/// tags themselves are not shown.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -16,6 +18,7 @@ public sealed class Text : Graphic
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public bool wordWrap = true;
     public float lineSpacing = 1f;
+    public bool richText;
 
     /// <summary>How much larger than <see cref="fontSize"/> the font draws (a replacement font may run large).</summary>
     public float fontScale = 1f;
@@ -34,6 +37,14 @@ public sealed class Text : Graphic
     // The layout is redone only when what it depends on changes, so a steady text draws without allocating.
     readonly List<string> lines = new();
     readonly List<float> widths = new();
+
+    // Where each line starts in the shown text and, for rich text, each shown character's colour.
+    readonly List<int> starts = new();
+    readonly List<Color?> colours = new();
+    string? strippedFrom;
+    string stripped = "";
+    string shownText = "";
+    int searchFrom;
     string? laidText;
     float laidSize;
     float laidWidth;
@@ -46,6 +57,10 @@ public sealed class Text : Graphic
         var content = text ?? "";
         if (tint.a <= 0 || content.Length == 0 || fontSize <= 0)
             return;
+        if (richText)
+            content = Shown(content);
+        else
+            colours.Clear();
         var drawSize = ChosenSize(graphics, content, placement.size);
         Layout(graphics, content, placement.size.X, drawSize);
         var lineHeight = drawSize * lineSpacing;
@@ -57,6 +72,7 @@ public sealed class Text : Graphic
             _ => 0f,
         };
         var size = drawSize * placement.scale.Y;
+        var coloured = colours.Count > 0;
         for (var i = 0; i < lines.Count; i++)
         {
             if (lines[i].Length == 0)
@@ -67,8 +83,81 @@ public sealed class Text : Graphic
                 TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => placement.size.X - widths[i],
                 _ => 0f,
             };
-            graphics.DrawText(lines[i], placement.Map(new Vector2(left, top + i * lineHeight)), size, tint);
+            if (coloured)
+                DrawRuns(graphics, placement, i, new Vector2(left, top + i * lineHeight), size, groupAlpha);
+            else
+                graphics.DrawText(lines[i], placement.Map(new Vector2(left, top + i * lineHeight)), size, tint);
         }
+    }
+
+    /// <summary>Draws line <paramref name="i"/> as runs of one colour each, placed by the width of what comes before.</summary>
+    void DrawRuns(IGraphics graphics, in UIPlacement placement, int i, Vector2 at, float size, float groupAlpha)
+    {
+        var line = lines[i];
+        var start = starts[i];
+        var run = 0;
+        while (run < line.Length)
+        {
+            var colour = colours[start + run];
+            var end = run + 1;
+            while (end < line.Length && colours[start + end] == colour)
+                end++;
+            var offset = run == 0 ? 0 : Measure(graphics, line[..run]);
+            var ink = colour is { } c
+                ? new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, Math.Clamp(c.a * color.a * tint.a * fadeAlpha * groupAlpha, 0f, 1f))
+                : DrawColor(groupAlpha);
+            if (ink.a > 0)
+                graphics.DrawText(line[run..end], placement.Map(at + new Vector2(offset, 0)), size, ink);
+            run = end;
+        }
+    }
+
+    /// <summary>The shown text of rich <paramref name="content"/>, with <see cref="colours"/> filled; unknown tags stay as text.</summary>
+    string Shown(string content)
+    {
+        if (string.Equals(content, strippedFrom, StringComparison.Ordinal))
+            return stripped;
+        strippedFrom = content;
+        colours.Clear();
+        var shown = new System.Text.StringBuilder(content.Length);
+        var stack = new Stack<Color>();
+        for (var i = 0; i < content.Length; i++)
+        {
+            if (content[i] == '<')
+            {
+                var close = content.IndexOf('>', i);
+                if (close > i)
+                {
+                    var tag = content.AsSpan(i + 1, close - i - 1);
+                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase) && ParseColour(tag[6..].ToString()) is { } c)
+                    {
+                        stack.Push(c);
+                        i = close;
+                        continue;
+                    }
+                    if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+                    {
+                        if (stack.Count > 0)
+                            stack.Pop();
+                        i = close;
+                        continue;
+                    }
+                }
+            }
+            shown.Append(content[i]);
+            colours.Add(stack.Count > 0 ? stack.Peek() : null);
+        }
+        if (!colours.Exists(c => c != null))
+            colours.Clear();
+        return stripped = shown.ToString();
+    }
+
+    /// <summary>"#RRGGBB" or "#RRGGBBAA", as rich text writes them.</summary>
+    static Color? ParseColour(string hex)
+    {
+        if (hex.Length == 9 && Color.FromHex("#" + hex[7..9] + hex[1..7]) is { } withAlpha)
+            return withAlpha;
+        return hex.Length == 7 ? Color.FromHex(hex) : null;
     }
 
     /// <summary>The size drawn: the own size, or grown by the text scale in steps of 5% as far as it fits.</summary>
@@ -116,10 +205,15 @@ public sealed class Text : Graphic
         laidWith = graphics;
         lines.Clear();
         widths.Clear();
+        starts.Clear();
         brokeWord = false;
+        shownText = content;
+        var paragraphStart = 0;
         foreach (var raw in content.Split('\n'))
         {
             var paragraph = raw.TrimEnd('\r');
+            searchFrom = paragraphStart;
+            paragraphStart += raw.Length + 1;
             if (!wordWrap)
             {
                 Add(graphics, paragraph);
@@ -152,6 +246,12 @@ public sealed class Text : Graphic
 
     void Add(IGraphics graphics, string line)
     {
+        // A wrapped line is the next stretch of its paragraph, found after the previous one.
+        var at = line.Length == 0 ? searchFrom : shownText.IndexOf(line, searchFrom, StringComparison.Ordinal);
+        if (at < 0)
+            at = searchFrom;
+        starts.Add(at);
+        searchFrom = at + line.Length;
         lines.Add(line);
         widths.Add(Measure(graphics, line));
     }

@@ -141,7 +141,8 @@ public class LoadSequenceTests
         var start = rig.FrameCount;
         rig.Manager.changeScene("GoodEnding", null, false);
         rig.StepUntil(() => rig.Engine.Scenes.IsLoaded("GoodEnding"), 600);
-        Assert.Equal(["DoorOpen"], rig.SoundsFrom(start));
+        // The door on the way out, then the ending's own music.
+        Assert.Equal(["DoorOpen", "CreditsMusic"], rig.SoundsFrom(start));
     }
 
     [Fact]

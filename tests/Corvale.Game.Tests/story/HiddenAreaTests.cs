@@ -6,7 +6,7 @@ namespace Corvale.Game.Tests;
 /// <summary>A sprite that fades out while a wall on the "VisibleBlock" layer stands between it and the player.</summary>
 public class HiddenAreaTests
 {
-    const int BlockLayer = 20;
+    const int BlockLayer = GameSetup.VisibleBlockLayer;
 
     [Theory]
     [InlineData(false, false, 1f)]

@@ -30,6 +30,15 @@ public class TiledRoomSourceTests
 
     public sealed class TestLamp : Component;
 
+    public sealed class TestFlicker : Component
+    {
+        public float strength;
+        public GameObject? target;
+        public TileLayerRenderer[] layers = [];
+        public float strengthInAwake = -1;
+        protected internal override void Awake() => strengthInAwake = strength;
+    }
+
     // A 4x3 room: solid wall tiles on the top row and a solid block in the bottom-right corner.
     const string Map = """
         {"type":"map","orientation":"orthogonal","infinite":false,"width":4,"height":3,"tilewidth":16,"tileheight":16,
@@ -37,8 +46,10 @@ public class TiledRoomSourceTests
             "image":"t.png","imagewidth":32,"imageheight":16,
             "tiles":[{"id":1,"properties":[{"name":"solid","type":"bool","value":true}]}]}],
          "layers":[
-          {"type":"tilelayer","name":"Floor","width":4,"height":3,"data":[1,1,1,1,1,1,1,1,1,1,1,1],"visible":true,"opacity":1,"x":0,"y":0},
-          {"type":"tilelayer","name":"Walls","width":4,"height":3,"data":[2,2,2,2,0,0,0,0,0,0,0,2],"visible":true,"opacity":1,"x":0,"y":0},
+          {"type":"tilelayer","name":"Floor","width":4,"height":3,"data":[1,1,1,1,1,1,1,1,1,1,1,1],"visible":true,"opacity":1,"x":0,"y":0,
+           "properties":[{"name":"TestFlicker","type":"class","propertytype":"TestFlicker","value":{"strength":0.25,"layers":"Floor, Walls"}}]},
+          {"type":"tilelayer","name":"Walls","width":4,"height":3,"data":[2,2,2,2,0,0,0,0,0,0,0,2],"visible":true,"opacity":1,"x":0,"y":0,
+           "properties":[{"name":"Dust","type":"class","propertytype":"NoSuchThing","value":{}}]},
           {"type":"objectgroup","name":"Objects","visible":true,"opacity":1,"x":0,"y":0,"objects":[
             {"id":1,"name":"Front Door","type":"TestDoor","x":0,"y":16,"width":16,"height":16,"rotation":0,"visible":true,
              "properties":[
@@ -52,7 +63,8 @@ public class TiledRoomSourceTests
                {"name":"hinge","type":"class","propertytype":"Hinge","value":{"label":"brass","turns":2}},
                {"name":"lamp","type":"object","value":2},
                {"name":"colour","type":"string","value":"typo"}]},
-            {"id":2,"name":"Lamp","type":"TestLamp","x":32,"y":16,"width":0,"height":0,"point":true,"rotation":0,"visible":true},
+            {"id":2,"name":"Lamp","type":"TestLamp","x":32,"y":16,"width":0,"height":0,"point":true,"rotation":0,"visible":true,
+             "properties":[{"name":"TestFlicker","type":"class","propertytype":"TestFlicker","value":{"strength":0.5,"target":1}}]},
             {"id":3,"name":"Ghost","type":"NoSuchComponent","x":32,"y":32,"width":0,"height":0,"point":true,"rotation":0,"visible":true}]}]}
         """;
 
@@ -89,6 +101,25 @@ public class TiledRoomSourceTests
         Assert.NotNull(door.GetComponent<BoxCollider2D>());
         Assert.Contains(log.Lines, l => l.Contains("TestDoor has no field 'colour'"));
         Assert.Contains(log.Lines, l => l.Contains("no component named 'NoSuchComponent'"));
+    }
+
+    [Fact]
+    public void Class_properties_naming_components_add_them_to_objects_and_tile_layers()
+    {
+        var (engine, log) = LoadRoom();
+        using var _ = log;
+        var lamp = engine.FindObjectOfType<TestLamp>()!.gameObject;
+        var onLamp = lamp.GetComponent<TestFlicker>()!;
+        Assert.Equal(0.5f, onLamp.strengthInAwake);
+        Assert.Same(engine.FindObjectOfType<TestDoor>()!.gameObject, onLamp.target);
+
+        var floor = engine.FindObjectsOfType<TileLayerRenderer>().Single(r => r.gameObject.name == "Floor");
+        var onFloor = floor.GetComponent<TestFlicker>()!;
+        Assert.Equal(0.25f, onFloor.strength);
+        Assert.Equal(["Floor", "Walls"], onFloor.layers.Select(l => l.gameObject.name));
+
+        Assert.Contains(log.Lines, l => l.Contains("layer 'Walls'") && l.Contains("no component named 'NoSuchThing'"));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("has no field 'TestFlicker'"));
     }
 
     [Fact]

@@ -77,6 +77,29 @@ public class TextLayoutTests
         Assert.Equal([("ab", new Vector2(10, 80))], Drawn());
     }
 
+    [Fact]
+    public void Rich_text_colours_its_runs_and_hides_the_tags()
+    {
+        var text = Label("<color=#A40000>Top</color>\n<color=#ffffff80>aa</color> bb <b>");
+        text.richText = true;
+        text.wordWrap = false;
+        text.color = new Color(0.5f, 0.5f, 0.5f, 0.5f);
+        graphics.Clear();
+        scene.Engine.UI.Draw(graphics);
+        var drawn = graphics.Texts.Select(t => (t.text, t.position, t.color)).ToList();
+        Assert.Equal(
+        [
+            ("Top", new Vector2(10, 20), new Color(0xA4 / 255f, 0, 0, 0.5f)),
+            ("aa", new Vector2(10, 40), new Color(1, 1, 1, 0x80 / 255f * 0.5f)),
+            // Uncoloured text keeps the text's colour; an unknown tag stays as written.
+            (" bb <b>", new Vector2(32, 40), new Color(0.5f, 0.5f, 0.5f, 0.5f)),
+        ], drawn);
+
+        // Off, the markup is shown as it is.
+        text.richText = false;
+        Assert.Equal(["<color=#A40000>Top</color>", "<color=#ffffff80>aa</color> bb <b>"], Drawn().Select(d => d.Item1));
+    }
+
     [Theory]
     // text, the size it draws at with text scale 1.5 in the 100 × 80 box (0.55 × size a character)
     [InlineData("aaaa", 30f)]           // room to spare: the whole 50%
