@@ -129,7 +129,9 @@ public sealed class LampWorkshop : Component
     void AddLamp(LightSource light, int mapId)
     {
         var obj = light.gameObject;
-        obj.SetActive(true);
+        // Every lamp is shown and can be picked, also those of a part the room hides (the library's floors).
+        for (var t = obj.transform; t != null; t = t.parent)
+            t.gameObject.SetActive(true);
         obj.layer = LampLayer;
         var sprite = obj.GetComponent<SpriteRenderer>() ?? obj.AddComponent<SpriteRenderer>();
         sprite.sortingLayer = TiledRoomSource.AboveSortingLayer + 1;

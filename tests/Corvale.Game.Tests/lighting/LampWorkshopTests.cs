@@ -57,7 +57,7 @@ public sealed class LampWorkshopTests : IDisposable
         GameSetup.Configure(reader);
         reader.Scenes.LoadScene(Room);
         reader.Step(1 / 60.0);
-        var lights = reader.FindObjectsOfType<LightSource>();
+        var lights = reader.FindObjectsOfType<LightSource>(includeInactive: true);
         var moved = lights.Single(l => l.gameObject.name == "Reading Lamp West");
         Assert.Equal(new Vector3(11.25f, 8.5f, 0), moved.transform.position);
         Assert.Equal(90, moved.transform.rotation, 3);
