@@ -27,4 +27,12 @@ public sealed class SkipCutscene : Component
         GameDialogue.Continue(0);
         skipObject?.SetActive(true);
     }
+
+    /// <summary>The cutscene is over: a skip prompt still showing goes with it, and later presses skip nothing.</summary>
+    public void EndPrompt()
+    {
+        enabled = false;
+        if (skipCount == 1 && GameDialogue.Runtime.CurrentDialogue == nameof(Dialogues.Skip))
+            GameDialogue.EndDialogue();
+    }
 }

@@ -54,7 +54,7 @@ public static class StartupScene
             source.playOnAwake = false;
             sound.RandomAudioSources.Add(source);
         }
-        sound.footstepAudios.Add(player.GetComponentInChildren<FootStep>(includeInactive: true)!.audioSource!);
+        sound.footstepAudios.Add(player.transform.Find("Footsteps")!.gameObject.GetComponent<AudioSource>()!);
         sound.changeFloor(Surface.Hardfloor);
 
         BuildDialogueWindow(scene, root.transform);
@@ -119,10 +119,21 @@ public static class StartupScene
         controller.matchLightSource = candleLight;
         controller.matchLight = candle.AddComponent<PointLight>();
 
-        var steps = scene.CreateObject("Footsteps", player.transform, active: false);
+        // The floor's footstep source, played by two feet that the walk cycle's strides switch on.
+        var steps = scene.CreateObject("Footsteps", player.transform);
         var stepSource = steps.AddComponent<AudioSource>();
         stepSource.playOnAwake = false;
-        steps.AddComponent<FootStep>().audioSource = stepSource;
+        stepSource.volume = 0.7f;
+        var strides = player.AddComponent<StrideSteps>();
+        strides.source = sprite;
+        strides.body = body;
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            var foot = scene.CreateObject(side + " Foot", steps.transform, active: false);
+            var step = foot.AddComponent<FootStep>();
+            step.audioSource = stepSource;
+            strides.footSteps.Add(step);
+        }
         return player;
     }
 
