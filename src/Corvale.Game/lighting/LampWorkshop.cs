@@ -49,6 +49,12 @@ public sealed class LampWorkshop : Component
 
     protected override void Start()
     {
+        // A play-through it replaced ends here: its persistent player, camera, game manager and shadow
+        // renderer would draw over the room. The phrase lookup stays.
+        foreach (var root in Engine.Scenes.Persistent.Roots.ToList())
+            if (root.GetComponentInChildren<UI.TranslationManager>(includeInactive: true) == null)
+                root.Destroy();
+        Time.TimeScale = 1;
         Engine.Scenes.SceneActivated += OnSceneActivated;
         Open(roomName);
     }
