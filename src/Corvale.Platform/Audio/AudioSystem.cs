@@ -72,7 +72,13 @@ public sealed class AudioSystem
             return known;
         var name = Path.GetFileNameWithoutExtension(fullPath);
         AudioClip? clip;
-        if (!device.IsReady)
+        if (fullPath.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) && File.Exists(fullPath) && WavFile.Check(fullPath, out _) is { } problem)
+        {
+            // A damaged file never reaches a decoder: one line, and the clip stays silent.
+            Log.Write($"Sound clip {fullPath} {problem}");
+            clip = null;
+        }
+        else if (!device.IsReady)
             clip = new AudioClip(name, fullPath, -1, 0);
         else
         {
