@@ -49,6 +49,8 @@ public sealed class AudioSystem
             Log.Write($"Sound clip name '{name}' is not a plain file name");
         else if (ContentRoot == null)
             Log.Write($"Sound clip '{name}' cannot be found: no content folder is set");
+        else if (!ContentPath.IsInside(Path.Combine(ContentRoot, "sounds", name + ".wav"), ContentRoot) || !ContentPath.IsInside(Path.Combine(ContentRoot, "sounds", name + ".ogg"), ContentRoot))
+            Log.Write($"Sound clip '{name}' is a link that leads outside the content folder {ContentRoot}");
         else
         {
             var folder = Path.Combine(ContentRoot, "sounds");

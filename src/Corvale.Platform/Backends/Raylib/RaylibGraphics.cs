@@ -564,12 +564,15 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         return (Raylib.GetFontDefault(), false);
     }
 
-    /// <summary>The system's DejaVu Sans through fontconfig, else its usual Debian path.</summary>
-    static string? FindFontFile()
+    /// <summary>How long fontconfig may take to answer before the start goes on without it.</summary>
+    const int FontLookupMilliseconds = 2000;
+
+    /// <summary>The system's DejaVu Sans through fontconfig (given up after a short wait), else its usual Debian path.</summary>
+    internal static string? FindFontFile(string lookup = "fc-match", int timeoutMilliseconds = FontLookupMilliseconds)
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", FontFamily])
+            var psi = new ProcessStartInfo(lookup, ["-f", "%{file}", FontFamily])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -578,9 +581,15 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             using var p = Process.Start(psi);
             if (p != null)
             {
-                var output = p.StandardOutput.ReadToEnd().Trim();
-                if (p.WaitForExit(3000) && p.ExitCode == 0 && output.Length > 0 && File.Exists(output))
-                    return output;
+                var output = p.StandardOutput.ReadToEndAsync();
+                p.StandardError.ReadToEndAsync();
+                if (!p.WaitForExit(timeoutMilliseconds))
+                {
+                    p.Kill(entireProcessTree: true);
+                    Log.Write($"Font lookup {lookup} did not answer within {timeoutMilliseconds} ms: trying {KnownFontPath}");
+                }
+                else if (p.ExitCode == 0 && output.Wait(timeoutMilliseconds) && output.Result.Trim() is { Length: > 0 } file && File.Exists(file))
+                    return file;
             }
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
