@@ -33,6 +33,7 @@ public static class Props
         s.Add("pickup_keycard", Pickup(3), 0.5f, 0.5f);
         s.Add("pickup_note", Pickup(4), 0.5f, 0.5f);
         s.Add("raindrop", Raindrop(), 0.5f, 0.5f);
+        s.Add("pickup_boltcutters", Pickup(5), 0.5f, 0.5f);
         return s;
     }
 
@@ -262,6 +263,16 @@ public static class Props
             case 3:
                 c.Rect(4, 6, 8, 5, Icons.BlueSteel);
                 c.HLine(4, 11, 7, Palette.Linen.Mul(0.85f));
+                c.Outline(Palette.Outline);
+                break;
+            case 5:
+                c.Line(2, 12, 9, 6, Palette.MetalDark);
+                c.Line(3, 13, 10, 7, Palette.MetalDark);
+                c.Line(2, 12, 5, 10, Rgba.Hex(0x8A3A32));
+                c.Line(3, 13, 6, 11, Rgba.Hex(0x8A3A32));
+                c.Rect(9, 4, 3, 3, Palette.Metal);
+                c.Line(11, 4, 13, 2, Palette.MetalLight);
+                c.Line(12, 5, 14, 3, Palette.MetalLight);
                 c.Outline(Palette.Outline);
                 break;
             default:

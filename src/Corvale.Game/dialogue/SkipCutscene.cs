@@ -15,7 +15,7 @@ public sealed class SkipCutscene : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        if (!input.GetButtonDown("Submit") && !input.GetPointerDown())
+        if (GameManager.IsPaused || (!input.GetButtonDown("Submit") && !input.GetPointerDown()))
             return;
         Log.Write("Skip");
         if (skipCount == 0)
@@ -26,5 +26,13 @@ public sealed class SkipCutscene : Component
         }
         GameDialogue.Continue(0);
         skipObject?.SetActive(true);
+    }
+
+    /// <summary>The cutscene is over: a skip prompt still showing goes with it, and later presses skip nothing.</summary>
+    public void EndPrompt()
+    {
+        enabled = false;
+        if (skipCount == 1 && GameDialogue.Runtime.CurrentDialogue == nameof(Dialogues.Skip))
+            GameDialogue.EndDialogue();
     }
 }

@@ -138,7 +138,7 @@ public sealed class PlayerController : Component
 
         if (actionCoolDown >= 0)
             actionCoolDown -= dt;
-        if (Engine.Input.GetButtonDown("Submit") && actionCoolDown < 0)
+        if (Engine.Input.GetButtonDown("Submit") && actionCoolDown < 0 && !GameManager.IsPaused)
             OnAction();
         if (Time.RealtimeSinceStartup - lA > 0.2)
             stopAttack();
@@ -260,7 +260,7 @@ public sealed class PlayerController : Component
         wantedDirection = Direction.Null;
     }
 
-    /// <summary>Uses what lies in front of the player: one object per frame until one starts a dialogue.</summary>
+    /// <summary>Uses what lies in front of the player, nearest first: one object per frame until one starts a dialogue.</summary>
     public void OnAction()
     {
         actionCoolDown = 0.5f;
@@ -269,16 +269,40 @@ public sealed class PlayerController : Component
             Log.Write("DialogueManager.instance._dialogue");
             return;
         }
-        var p = transform.position2D;
-        var (centre, size) = lD switch
-        {
-            1 => (p + new Vector2(0.5f, 0.5f), new Vector2(1, 0.25f)),
-            2 => (p + new Vector2(-0.5f, 0.5f), new Vector2(1, 0.25f)),
-            3 => (p + new Vector2(0, 1), new Vector2(0.25f, 1)),
-            _ => (p, new Vector2(0.25f, 1)),
-        };
+        var (centre, size) = UseBox(transform.position2D, lD);
         Engine.Physics.OverlapBox(centre, size, 0, actionHits);
-        StartCoroutine(Interact([.. actionHits]));
+        var body = transform.position2D + new Vector2(0, BodyHeight);
+        StartCoroutine(Interact([.. actionHits.OrderBy(hit => DistanceTo(hit.bounds, body))]));
+    }
+
+    /// <summary>How far the use box reaches past the body: to the middle of a table two tiles deep.</summary>
+    public const float Reach = 1.6f;
+
+    /// <summary>The middle of the body's circle above the feet, and its radius.</summary>
+    const float BodyHeight = 0.3f, BodyRadius = 0.3f;
+
+    /// <summary>
+    /// The box in front of the player standing at <paramref name="p"/> (the feet) facing <paramref name="facing"/>:
+    /// from the edge of the body out by <see cref="Reach"/>, as wide as a hand's sweep (1.2 across a side
+    /// step, 0.6 up or down), so a thing lying in the middle of a table is in reach from every side.
+    /// </summary>
+    public static (Vector2 Centre, Vector2 Size) UseBox(Vector2 p, int facing)
+    {
+        var body = p + new Vector2(0, BodyHeight);
+        return facing switch
+        {
+            1 => (body + new Vector2(BodyRadius + Reach / 2, BodyHeight), new Vector2(Reach, 1.2f)),
+            2 => (body + new Vector2(-BodyRadius - Reach / 2, BodyHeight), new Vector2(Reach, 1.2f)),
+            3 => (body + new Vector2(0, BodyRadius + Reach / 2), new Vector2(0.6f, Reach)),
+            _ => (body + new Vector2(0, -BodyRadius - Reach / 2), new Vector2(0.6f, Reach)),
+        };
+    }
+
+    static float DistanceTo(Rect r, Vector2 point)
+    {
+        var dx = MathF.Max(MathF.Max(r.x - point.X, 0), point.X - r.xMax);
+        var dy = MathF.Max(MathF.Max(r.y - point.Y, 0), point.Y - r.yMax);
+        return dx * dx + dy * dy;
     }
 
     IEnumerator Interact(List<Collider2D> hits)

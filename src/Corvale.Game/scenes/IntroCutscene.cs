@@ -50,6 +50,7 @@ public sealed class IntroCutscene : Component
         }
         if (page >= pages.Count)
         {
+            skip?.EndPrompt();
             next?.SetActive(true);
             enabled = false;
             return;

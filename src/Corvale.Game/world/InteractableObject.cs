@@ -14,6 +14,7 @@ public sealed class InteractableObject : Interactive
     protected override void Awake()
     {
         customAnimator ??= GetComponent<Animator>();
+        LyingItem.Lay(this);
         foreach (var c in animateConditions)
         {
             if (!IsSet(c.variableTrue))

@@ -32,6 +32,29 @@ public sealed class DialogueContent
 
     internal DialogueGraph? Find(string id) => dialogues.GetValueOrDefault(id);
 
+    /// <summary>What the dialogue <paramref name="id"/> can do, on any path; null when it has no content.</summary>
+    public DialogueEffects? EffectsOf(string id)
+    {
+        if (Find(id) is not { } graph)
+            return null;
+        List<string> texts = [];
+        List<int> bools = [];
+        List<int> floats = [];
+        foreach (var node in graph.Nodes)
+        {
+            if (node is TextNode text)
+                texts.Add(text.Text);
+            else if (node is SetVariableNode { Variable.Local: false } set)
+            {
+                if (set.Variable.Kind == VariableKind.Bool && set.BoolValue && !bools.Contains(set.Variable.Index))
+                    bools.Add(set.Variable.Index);
+                else if (set.Variable.Kind == VariableKind.Float && set.Add && set.FloatValue > 0 && !floats.Contains(set.Variable.Index))
+                    floats.Add(set.Variable.Index);
+            }
+        }
+        return new DialogueEffects(texts, bools, floats);
+    }
+
     /// <summary>Loads every *.yaml file of <paramref name="folder"/> in name order.</summary>
     public static DialogueContent LoadFolder(string folder)
     {
@@ -44,6 +67,11 @@ public sealed class DialogueContent
             foreach (var path in Directory.GetFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
             {
                 var name = Path.Combine(folder, Path.GetFileName(path));
+                if (!ContentPath.IsInside(path, folder))
+                {
+                    errors.Add(new(name, 0, "is a link that leads outside the dialogue folder; not read"));
+                    continue;
+                }
                 try
                 {
                     files.Add((name, File.ReadAllText(path)));

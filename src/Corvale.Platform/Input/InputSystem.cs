@@ -29,7 +29,9 @@ public sealed class InputSystem
     readonly bool[] keyHeld = new bool[allKeys.Length], keyWasHeld = new bool[allKeys.Length];
     readonly bool[] buttonHeld = new bool[allButtons.Length], buttonWasHeld = new bool[allButtons.Length];
     bool pointerHeld, pointerWasHeld, scriptedPointerDown;
-    Vector2? scriptedPointer;
+    Vector2? scriptedPointer, lastScriptedPointer;
+    Vector2 lastScreenPointer;
+    int lastWidth = -1, lastHeight = -1;
     float lastFrameTime;
 
     internal InputSystem(IInputDevice device, IWindow? window)
@@ -54,6 +56,15 @@ public sealed class InputSystem
 
     /// <summary>The primary pointer in reference-picture coordinates (y down).</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>
+    /// The window changed size and the pointer has since neither moved nor been pressed: the point it
+    /// maps to moved under a resting pointer, so what lies under it was not pointed at by the player.
+    /// </summary>
+    public bool PointerRestingSinceResize { get; private set; }
+
+    /// <summary>The pointer moved, went down or came up this frame: the player is pointing.</summary>
+    public bool PointerMoved { get; private set; }
 
     /// <summary>The pointer is a touch (the on-screen controls show only then).</summary>
     public bool TouchInUse { get; private set; }
@@ -150,6 +161,16 @@ public sealed class InputSystem
         var ww = window?.Width ?? IGraphics.ReferenceWidth;
         var wh = window?.Height ?? IGraphics.ReferenceHeight;
         pointerWasHeld = pointerHeld;
+        if (lastWidth >= 0 && (ww != lastWidth || wh != lastHeight))
+            PointerRestingSinceResize = true;
+        var down = scriptedPointer != null ? scriptedPointerDown : device.IsPointerDown;
+        PointerMoved = screenPointer != lastScreenPointer || scriptedPointer != lastScriptedPointer || down != pointerWasHeld;
+        if (PointerMoved || down)
+            PointerRestingSinceResize = false;
+        lastWidth = ww;
+        lastHeight = wh;
+        lastScreenPointer = screenPointer;
+        lastScriptedPointer = scriptedPointer;
         if (scriptedPointer is { } p)
         {
             PointerPosition = p;

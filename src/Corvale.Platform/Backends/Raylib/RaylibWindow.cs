@@ -21,7 +21,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public RaylibWindow(bool vsync = true, bool hidden = false, int width = IGraphics.ReferenceWidth, int height = IGraphics.ReferenceHeight)
     {
         RaylibLog.Install();
-        if (DisplayProbe.Problem() is { } problem)
+        if (DisplayProbe.Connect(out var probe) is { } problem)
             throw new DisplayUnavailableException(DisplayProbe.CannotOpen(problem));
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (vsync)
@@ -30,6 +30,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
             flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
+        DisplayProbe.Release(probe);
         if (!Raylib.IsWindowReady())
             throw new DisplayUnavailableException(DisplayProbe.CannotOpen("no OpenGL 3.3 driver answers (DISPLAY=" + (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + ")"));
         this.vsync = vsync;
