@@ -57,6 +57,9 @@ public static class PauseMenuBuilder
             button.onClick.AddListener(entries[i].action);
             page.buttons.Add(button);
         }
+        var achievements = MenuLook.Label(scene, "Achievements", root.transform, new Vector2(140, 500), new Vector2(1000, 110), "", 20, MenuLook.DimInk, TextAnchor.UpperCenter);
+        achievements.lineSpacing = 1.4f;
+        achievements.gameObject.AddComponent<AchievementsLine>().line = achievements;
         return page;
     }
 }
