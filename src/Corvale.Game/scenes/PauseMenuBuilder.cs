@@ -22,6 +22,7 @@ public static class PauseMenuBuilder
         menu.pages.Add(MenuLook.HowToPlayPage(scene, pause.transform, menu));
         // Page 3, the credits list, has no entries of its own yet; further pages follow it.
         menu.pages.Add(new MenuPage { name = "Credits" });
+        MoreOptionsBuilder.AddTo(scene, pause.transform, menu, menu.pages[MenuBase.OptionsPage]);
 
         var notice = MenuLook.Rect(scene, "ControllerDisconnected", pause.transform, new Vector2(340, 250), new Vector2(600, 140), active: false);
         var panel = MenuLook.Panel(scene, "Panel", notice.transform, Vector2.Zero, new Vector2(600, 140));
