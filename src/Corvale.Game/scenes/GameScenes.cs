@@ -15,14 +15,7 @@ public static class GameScenes
         c.AddBuilder("PreDawnStartup", s => StartupScene.Build(s, isSurvivor: false, isDawn: true));
         c.AddBuilder("SurvivorStartup", s => StartupScene.Build(s, isSurvivor: true, isDawn: false));
         c.AddBuilder("IntroCutscene", BuildIntro);
-        c.AddBuilder("Splash", s =>
-        {
-            var screen = Title(s, "CORVALE");
-            s.CreateObject("TranslationManager").AddComponent<TranslationManager>();
-            var next = screen.AddComponent<loadSceneOnDelay>();
-            next.sceneName = "Main Menu";
-            next.delay = 1;
-        });
+        c.AddBuilder("Splash", SplashScene.Build);
         c.AddBuilder("Main Menu", MainMenuScene.Build);
         EndingScenes.Register(c);
         // The main and the pre-dawn scenario both die into "Retry", which retries the one that was played.

@@ -73,6 +73,7 @@ public static class MainMenuScene
         MenuLook.SpriteImage(basement, assets.GetSprite("ui", "menu_basement"), Color.White).preserveAspect = true;
         menu.Basement = basement;
         menu.pages.Add(ScenarioPage(scene, canvasObject.transform, menu));
+        MoreOptionsBuilder.AddTo(scene, canvasObject.transform, menu, menu.pages[MenuBase.OptionsPage]);
 
         var flash = MenuLook.Stretch(scene, "Flash", canvasObject.transform, active: false).AddComponent<Image>();
         flash.color = new Color(1f, 0.85f, 0.6f, 0.5f);

@@ -91,7 +91,7 @@ public static class MenuLook
         return obj.AddComponent<Button>();
     }
 
-    static void Arrows(Scene scene, Transform row, float y)
+    public static void Arrows(Scene scene, Transform row, float y)
     {
         var assets = scene.Engine.Assets;
         foreach (var (x, sprite) in new[] { (LeftArrowX, "arrow_left"), (RightArrowX, "arrow_right") })

@@ -22,6 +22,7 @@ public static class PauseMenuBuilder
         menu.pages.Add(MenuLook.OptionsPage(scene, pause.transform, menu));
         menu.pages.Add(MenuLook.HowToPlayPage(scene, pause.transform, menu));
         menu.pages.Add(CreditsPage(scene, pause.transform, menu));
+        MoreOptionsBuilder.AddTo(scene, pause.transform, menu, menu.pages[MenuBase.OptionsPage]);
 
         var notice = MenuLook.Rect(scene, "ControllerDisconnected", pause.transform, new Vector2(340, 250), new Vector2(600, 140), active: false);
         var panel = MenuLook.Panel(scene, "Panel", notice.transform, Vector2.Zero, new Vector2(600, 140));
@@ -58,6 +59,9 @@ public static class PauseMenuBuilder
             button.onClick.AddListener(entries[i].action);
             page.buttons.Add(button);
         }
+        var achievements = MenuLook.Label(scene, "Achievements", root.transform, new Vector2(140, 500), new Vector2(1000, 110), "", 20, MenuLook.DimInk, TextAnchor.UpperCenter);
+        achievements.lineSpacing = 1.4f;
+        achievements.gameObject.AddComponent<AchievementsLine>().line = achievements;
         return page;
     }
 

@@ -41,6 +41,9 @@ public abstract class MenuBase : Component, IKeyboardMenu
     public bool verticalAction, horizontalAction;
     public bool isLoading;
 
+    /// <summary>A page is waiting for a key to bind: the menu takes no input and "Cancel" goes nowhere.</summary>
+    public bool inputCaptured;
+
     public IReadOnlyList<Button> mainButtons => Page(MainPage);
     public IReadOnlyList<Button> optionsButtons => Page(OptionsPage);
     public IReadOnlyList<Button> howToPlayButtons => Page(HowToPlayPage);
@@ -75,7 +78,7 @@ public abstract class MenuBase : Component, IKeyboardMenu
         // The phrase lookup may change the font's scale on the text's first frame.
         if (optionsValues != null)
             optionsValues.lineSpacing = optionsLinePitch / MathF.Max(1, optionsValues.fontSize * optionsValues.fontScale);
-        if (isLoading)
+        if (isLoading || inputCaptured)
             return;
         var input = Engine.Input;
         var vertical = input.GetAxisRaw("Vertical");
@@ -109,7 +112,12 @@ public abstract class MenuBase : Component, IKeyboardMenu
         verticalAction = true;
         // The main page is a row: up and down only switch to keyboard highlighting.
         if (menuSelected != MainPage && buttons.Count > 0)
-            currentSelected = Math.Clamp(currentSelected + step, 0, buttons.Count - 1);
+        {
+            // Buttons after the last row lie beside it: up leaves them as from that row, down stays.
+            var last = pages[menuSelected].lastRow is >= 0 and var l ? Math.Min(l, buttons.Count - 1) : buttons.Count - 1;
+            if (currentSelected <= last || step < 0)
+                currentSelected = Math.Clamp(Math.Min(currentSelected, last) + step, 0, last);
+        }
         RefreshHighlight();
     }
 
@@ -165,9 +173,14 @@ public abstract class MenuBase : Component, IKeyboardMenu
     /// <summary>"Cancel" on a page other than the main one goes back to it; true when it did.</summary>
     public bool Back()
     {
+        if (inputCaptured)
+            return true;
         if (menuSelected == MainPage || isLoading)
             return false;
-        OpenMainMenu();
+        if (pages[menuSelected].back is { } back)
+            back();
+        else
+            OpenMainMenu();
         return true;
     }
 

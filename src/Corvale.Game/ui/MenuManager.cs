@@ -79,11 +79,8 @@ public sealed class MenuManager : MenuBase
 
     protected override void Update()
     {
-        if (!isLoading && menuSelected != MainPage && Engine.Input.GetButtonDown("Cancel"))
-        {
-            OpenMainMenu();
+        if (Engine.Input.GetButtonDown("Cancel") && Back())
             return;
-        }
         base.Update();
     }
 

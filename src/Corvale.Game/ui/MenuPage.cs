@@ -13,4 +13,10 @@ public sealed class MenuPage
     public GameObject? root;
     public List<Button> buttons = new();
     public Dictionary<Button, Action<int>> sideActions = new();
+
+    /// <summary>The last button the vertical axis reaches; those after it lie beside it, reached sideways. -1: every button.</summary>
+    public int lastRow = -1;
+
+    /// <summary>What "Cancel" does on this page; back to the main page when null.</summary>
+    public Action? back;
 }

@@ -83,6 +83,12 @@ public sealed class InputSystem
     public bool GetPointer() => pointerHeld;
     public bool GetPointerUp() => !pointerHeld && pointerWasHeld;
 
+    /// <summary>A keyboard key is held (or was tapped since the last frame).</summary>
+    public bool GetKey(Key key) => Key(key);
+
+    /// <summary>A button of any controller is held.</summary>
+    public bool GetGamepadButton(GamepadButton button) => Pad(button);
+
     /// <summary>The first key that went down this frame (for rebinding); false when none did.</summary>
     public bool AnyKeyDown(out Key key)
     {

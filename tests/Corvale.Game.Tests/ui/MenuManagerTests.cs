@@ -110,7 +110,8 @@ public class MenuManagerTests
                 Release(game, "Vertical");
                 Push(game, "Vertical", -1);
             }
-            Assert.Equal(menu.optionsButtons.Count - 1, menu.currentSelected);
+            var lastRow = menu.pages[MenuBase.OptionsPage].lastRow;
+            Assert.Equal(lastRow >= 0 ? lastRow : menu.optionsButtons.Count - 1, menu.currentSelected);
         }
     }
 
