@@ -19,6 +19,7 @@ public static class GameSetup
         Layers.SetName(VisibleBlockLayer, HiddenArea.BlockLayer);
         UI.GameSettings.Load(engine);
         AchievementManager.Configure(engine.Settings);
+        PlatformDependentScript.LowestTier = engine.Graphics.GraphicsTier <= GraphicsDevice.LowestTier;
         RegisterRooms(engine);
         ProofScene.Register(engine.Scenes.Catalogue);
         GameScenes.Register(engine.Scenes.Catalogue);

@@ -82,11 +82,27 @@ public static class Program
         return code;
     }
 
-    /// <summary>Lists every dangling reference of the content; exit code 1 when there is any.</summary>
+    /// <summary>
+    /// Lists every dangling reference and broken file of the content; exit code 1 when there is any.
+    /// Shaders are compiled in a hidden window when a display answers.
+    /// </summary>
     static int CheckContent()
     {
         Log.ToStandardError = false;
-        var problems = ContentCheck.Run();
+        RaylibWindow? window = null;
+        RaylibGraphics? graphics = null;
+        try
+        {
+            window = new RaylibWindow(vsync: false, hidden: true);
+            graphics = new RaylibGraphics(window);
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.WriteLine($"content check: shaders not compiled, only looked for ({e.Message.Split('.')[0]})");
+        }
+        var problems = ContentCheck.Run(graphics: graphics);
+        graphics?.Dispose();
+        window?.Dispose();
         foreach (var p in problems)
             Console.WriteLine(p);
         Console.WriteLine(problems.Count == 0 ? "content check: no problems" : $"content check: {problems.Count} problem(s)");

@@ -9,7 +9,9 @@ namespace Corvale.Game;
 /// Loads every scene, room, dialogue and asset the game names and lists every dangling reference:
 /// a door to a missing room or entrance, a dialogue identifier with no content, a tag naming a
 /// picture, key or sound that does not exist, a map object or a component property no component answers,
-/// a reference to an object the room lacks, a missing file.
+/// a reference to an object the room lacks, a missing file; and files that are there but broken: a PNG or
+/// WAV that does not decode, a tile id in no tileset, a dialogue tag the tag interpreter does not know, a
+/// shader that is missing or (given a graphics device that can draw) does not compile.
 /// </summary>
 public static partial class ContentCheck
 {
@@ -27,8 +29,23 @@ public static partial class ContentCheck
     [GeneratedRegex(@"\[(Image|Pickup|UseKey|Sound|Scene):([^\]]*)\]")]
     private static partial Regex TagPattern();
 
-    /// <summary>Runs every check on the content folder (the game's own unless given); the problems, one line each.</summary>
-    public static List<string> Run(string? contentRoot = null)
+    /// <summary>Anything written like a tag: a bracketed name, with or without an argument.</summary>
+    [GeneratedRegex(@"\[([A-Za-z]+)(?::[^\]]*)?\]")]
+    private static partial Regex AnyTag();
+
+    /// <summary>The shaders the game asks for by name.</summary>
+    static readonly string[] shaderNames =
+    [
+        Lighting.LightingShaders.Occlusion, Lighting.LightingShaders.Distance, Lighting.LightingShaders.DistanceDisabled,
+        Lighting.LightingShaders.Light, Lighting.LightingShaders.Accumulation, Lighting.LightingShaders.Blend,
+        Lighting.PostProcessVolume.ShaderName,
+    ];
+
+    /// <summary>
+    /// Runs every check on the content folder (the game's own unless given); the problems, one line each.
+    /// Shaders are compiled on <paramref name="graphics"/> when it can draw; otherwise only their files are looked for.
+    /// </summary>
+    public static List<string> Run(string? contentRoot = null, IGraphics? graphics = null)
     {
         var problems = new List<string>();
         using var log = Log.Capture();
@@ -40,6 +57,8 @@ public static partial class ContentCheck
 
         CheckRooms(engine, contentRoot, problems);
         CheckDialogues(engine, contentRoot, problems);
+        CheckFiles(contentRoot, problems);
+        CheckShaders(engine, contentRoot, graphics, problems);
         CheckScenes(engine, problems);
 
         foreach (var line in log.Lines)
@@ -71,6 +90,7 @@ public static partial class ContentCheck
             if (declared != null)
                 foreach (var type in UsedTypes(map).Distinct().Where(t => !declared.Contains(t)))
                     problems.Add($"Room '{name}': the class '{type}' is not declared in {ProjectFile}, so Tiled cannot edit it");
+            CheckTiles(name, map, problems);
             var entrances = RoomTable.FromMap(name, map).entrances.Select(e => e.name).ToList();
             foreach (var wanted in GeneratedFunctions.getEntrancesForRoom(Enum.Parse<Rooms>(name.Replace(' ', '_'))).Select(SceneNames.Spaced))
                 if (!entrances.Contains(wanted))
@@ -84,6 +104,58 @@ public static partial class ContentCheck
                 else if (entrance.Length > 0 && !RoomTable.FromMap(target, targetMap).entrances.Any(e => e.name == SceneNames.Spaced(entrance)))
                     problems.Add($"Room '{name}': door '{door.Name}' leads to a missing entrance '{entrance}' of '{target}'");
             }
+        }
+    }
+
+    /// <summary>Every tile a layer or a tile object shows must come from one of the map's tilesets.</summary>
+    static void CheckTiles(string room, TiledMap map, List<string> problems)
+    {
+        foreach (var layer in map.TileLayers)
+            foreach (var gid in layer.Gids.Where(g => g != 0).Distinct().Order())
+                if (map.FindTileset(gid, out _) == null)
+                    problems.Add($"Room '{room}': layer '{layer.Name}' shows tile id {gid}, which is in no tileset of the map");
+        foreach (var o in map.ObjectLayers.SelectMany(l => l.Objects).Where(o => o.Gid != 0))
+            if (map.FindTileset(o.Gid, out _) == null)
+                problems.Add($"Room '{room}': object '{o.Name}' shows tile id {o.Gid}, which is in no tileset of the map");
+    }
+
+    /// <summary>Every picture and sound file must decode: PNG chunks and image data, WAV chunk sizes.</summary>
+    static void CheckFiles(string contentRoot, List<string> problems)
+    {
+        if (!Directory.Exists(contentRoot))
+            return;
+        foreach (var file in Directory.EnumerateFiles(contentRoot, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var problem = Path.GetExtension(file).ToLowerInvariant() switch
+            {
+                ".png" => PngFile.Check(file),
+                ".wav" => WavFile.Check(file, out _),
+                _ => null,
+            };
+            if (problem != null)
+                problems.Add($"{file} {problem}");
+        }
+    }
+
+    /// <summary>Each shader the game names must exist; with a device that draws, each one must compile.</summary>
+    static void CheckShaders(Engine engine, string contentRoot, IGraphics? graphics, List<string> problems)
+    {
+        foreach (var name in shaderNames)
+        {
+            var fs = Path.Combine(contentRoot, "shaders", name + ".fs");
+            var vs = Path.Combine(contentRoot, "shaders", name + ".vs");
+            if (!File.Exists(fs))
+            {
+                problems.Add($"Shader {name}: {fs} does not exist");
+                continue;
+            }
+            if (graphics is not { CanDraw: true })
+                continue;
+            using var log = Log.Capture();
+            var shader = graphics.LoadShader(File.Exists(vs) ? vs : null, fs, Lighting.LightingShaders.Keywords(engine));
+            // The device's own compile messages follow, so the line says where the source is wrong.
+            if (shader == 0)
+                problems.Add($"Shader {name}: {fs} does not compile{string.Concat(log.Lines.Where(l => l.Contains("SHADER", StringComparison.Ordinal)).Take(4).Select(l => "; " + l))}");
         }
     }
 
@@ -139,6 +211,10 @@ public static partial class ContentCheck
         foreach (var file in Directory.GetFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
         {
             var lines = File.ReadAllLines(file);
+            for (var i = 0; i < lines.Length; i++)
+                foreach (Match m in AnyTag().Matches(lines[i]))
+                    if (!DialogueTags.Known.Contains(m.Groups[1].Value))
+                        problems.Add($"{file}:{i + 1}: the tag '{m.Value}' is not one the game knows ({string.Join(", ", DialogueTags.Known)})");
             for (var i = 0; i < lines.Length; i++)
                 foreach (Match m in TagPattern().Matches(lines[i]))
                 {

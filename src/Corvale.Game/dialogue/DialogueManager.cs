@@ -221,7 +221,7 @@ public sealed class DialogueManager : Component
             player.playerStatus = playerStatus.Locked;
         if (windowReady && windowTargetText != "" && windowCurrentText != windowTargetText)
             windowCurrentText = windowTargetText[..(windowCurrentText.Length + 1)];
-        if (!dialogue || ending)
+        if (!dialogue || ending || GameManager.IsPaused)
             return;
         // The press that opened the dialogue is not also its first confirmation.
         var submit = input.GetButtonDown("Submit") && textFrame != Time.FrameCount;

@@ -13,6 +13,9 @@ public static class DialogueTags
     const string ImageTag = "[Image:", SoundTag = "[Sound:", PickupTag = "[Pickup:", UseKeyTag = "[UseKey:", SceneTag = "[Scene:";
     const string FadeTag = "[Fade]";
 
+    /// <summary>The tag names the interpreter carries out; any other bracketed name is shown as text.</summary>
+    public static readonly string[] Known = ["Image", "Sound", "Pickup", "UseKey", "Scene", "Fade"];
+
     /// <summary>Carries out every tag of <paramref name="input"/> and returns the text without them.</summary>
     public static string parseSpecialCharacters(string input)
     {

@@ -15,7 +15,7 @@ public sealed class SkipCutscene : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        if (!input.GetButtonDown("Submit") && !input.GetPointerDown())
+        if (GameManager.IsPaused || (!input.GetButtonDown("Submit") && !input.GetPointerDown()))
             return;
         Log.Write("Skip");
         if (skipCount == 0)

@@ -18,6 +18,9 @@ public sealed class GameManager : Component
 
     public static GameManager? instance;
 
+    /// <summary>The pause menu shows: its buttons, not the game, take "Submit" and the axes.</summary>
+    public static bool IsPaused => instance is { IsAlive: true, PauseMenu.activeSelf: true };
+
     public Globals Globals = new();
     public RoomManager? roomManager;
 
@@ -128,7 +131,8 @@ public sealed class GameManager : Component
     protected override void Update()
     {
         // During a room change game time stands still; a resume would restart it mid-load.
-        if (Engine.Input.GetButtonDown("Cancel") && !loadingScene)
+        // Cancel on a page of the pause menu goes back to its main page; elsewhere it pauses or resumes.
+        if (Engine.Input.GetButtonDown("Cancel") && !loadingScene && !PauseMenuWentBack())
             Pause(false, false);
         // A window that loses the focus pauses the game as a lost controller does (not during a room change).
         if (hadFocus && !Engine.Input.HasFocus && Time.TimeScale > 0.25f)
@@ -240,10 +244,8 @@ public sealed class GameManager : Component
                 yield return Wait.Realtime(2);
             CancelInvoke(nameof(updateUI));
             yield return Wait.Realtime(3);
-            Destroy(UIRoot);
             asyncLoad.allowSceneActivation = true;
-            Time.TimeScale = 1;
-            Destroy(transform.parent?.gameObject ?? gameObject);
+            EndPlayThrough();
             yield break;
         }
 
@@ -351,7 +353,19 @@ public sealed class GameManager : Component
 
     bool hadFocus = true;
 
+    /// <summary>Removes the HUD and the persistent game objects and lets time run again: the play-through is over.</summary>
+    public void EndPlayThrough()
+    {
+        Destroy(UIRoot);
+        Time.TimeScale = 1;
+        Destroy(transform.parent?.gameObject ?? gameObject);
+    }
+
     public void Pause() => Pause(false, false);
+
+    bool PauseMenuWentBack() =>
+        PauseMenu is { activeSelf: true } && controllerDisconnected is not { activeSelf: true }
+        && PauseMenu.GetComponent<UI.pauseMenu>() is { } menu && menu.Back();
 
     /// <summary>Pauses (time scale 0.0001) or resumes; a showing controller notice is only hidden.</summary>
     public void Pause(bool controllerDisconnected, bool forcePause)

@@ -16,8 +16,8 @@ public sealed class CameraShake : Component
     /// <summary>The length of the rumble clips; the shake lasts as long.</summary>
     public const float RumbleSeconds = 3.4f;
 
-    /// <summary>The largest offset of the view, in world units (about six picture pixels).</summary>
-    public float amplitude = 0.1f;
+    /// <summary>The largest offset of the view, in world units (about ten picture pixels).</summary>
+    public float amplitude = 0.16f;
 
     Animator? animator;
     Camera? cam;

@@ -138,7 +138,7 @@ public sealed class PlayerController : Component
 
         if (actionCoolDown >= 0)
             actionCoolDown -= dt;
-        if (Engine.Input.GetButtonDown("Submit") && actionCoolDown < 0)
+        if (Engine.Input.GetButtonDown("Submit") && actionCoolDown < 0 && !GameManager.IsPaused)
             OnAction();
         if (Time.RealtimeSinceStartup - lA > 0.2)
             stopAttack();

@@ -90,6 +90,7 @@ public static class EndingScenes
         var music = managerObject.AddComponent<AudioSource>();
         music.clip = scene.Engine.Audio.GetClip("CreditsMusic");
         music.loop = true;
+        music.bus = AudioBus.Music;
         var credits = managerObject.AddComponent<CreditsManager>();
         credits.creditsText = text;
         credits.creditsImage = engineLogo;

@@ -15,18 +15,12 @@ public static class GameScenes
         c.AddBuilder("PreDawnStartup", s => StartupScene.Build(s, isSurvivor: false, isDawn: true));
         c.AddBuilder("SurvivorStartup", s => StartupScene.Build(s, isSurvivor: true, isDawn: false));
         c.AddBuilder("IntroCutscene", BuildIntro);
-        c.AddBuilder("Splash", s =>
-        {
-            var screen = Title(s, "CORVALE");
-            s.CreateObject("TranslationManager").AddComponent<TranslationManager>();
-            var next = screen.AddComponent<loadSceneOnDelay>();
-            next.sceneName = "Main Menu";
-            next.delay = 1;
-        });
-        c.AddBuilder("Main Menu", BuildMainMenu);
+        c.AddBuilder("Splash", SplashScene.Build);
+        c.AddBuilder("Main Menu", MainMenuScene.Build);
         EndingScenes.Register(c);
-        c.AddBuilder("Retry", s => Retry(s, "Startup"));
-        c.AddBuilder("SurvivorRetry", s => Retry(s, "SurvivorStartup"));
+        // The main and the pre-dawn scenario both die into "Retry", which retries the one that was played.
+        c.AddBuilder("Retry", s => GameOverScene.Build(s, StartupScene.LastStarted == "PreDawnStartup" ? "PreDawnStartup" : "Startup"));
+        c.AddBuilder("SurvivorRetry", s => GameOverScene.Build(s, "SurvivorStartup"));
     }
 
     /// <summary>A clip that plays as the scene opens and stops when the scene goes.</summary>
@@ -36,25 +30,6 @@ public static class GameScenes
         source.clip = scene.Engine.Audio.GetClip(clip);
         source.loop = loop;
         source.bus = AudioBus.Music;
-    }
-
-    static void BuildMainMenu(Scene scene)
-    {
-        Music(scene, "MenuMusic", loop: true);
-        var screen = Title(scene, "CORVALE");
-        var menu = screen.AddComponent<StartMenu>();
-        for (var i = 0; i < 3; i++)
-        {
-            var entry = scene.CreateObject("Entry " + i, screen.transform);
-            var rect = entry.AddComponent<UIRect>();
-            rect.position = new Vector2(340, 430 + i * 60);
-            rect.size = new Vector2(600, 50);
-            var label = entry.AddComponent<Text>();
-            label.fontSize = 34;
-            label.alignment = TextAnchor.MiddleCenter;
-            menu.entries.Add(entry.AddComponent<Button>());
-        }
-        menu.languageLabel = menu.entries[1].GetComponent<Text>();
     }
 
     static void BuildIntro(Scene scene)
@@ -76,22 +51,6 @@ public static class GameScenes
         intro.next = next;
         intro.pageText = text;
         intro.skip = skip;
-    }
-
-    static void Retry(Scene scene, string retryScene)
-    {
-        Music(scene, "GameOverMusic", loop: true);
-        var screen = Title(scene, "YOU DIED");
-        screen.AddComponent<RetryPrompt>().retryScene = retryScene;
-        var hint = scene.CreateObject("Hint", screen.transform);
-        var rect = hint.AddComponent<UIRect>();
-        rect.position = new Vector2(0, 420);
-        rect.size = new Vector2(1280, 40);
-        var text = hint.AddComponent<Text>();
-        text.text = "SUBMIT: RETRY    CANCEL: MAIN MENU";
-        text.fontSize = 24;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = new Color(0.6f, 0.55f, 0.5f);
     }
 
     /// <summary>A dark screen with a title in the middle.</summary>

@@ -20,12 +20,16 @@ public static class StartupScene
     /// <summary>What the mansion shows where no light falls: nearly black, a little blue.</summary>
     public static readonly Color NightColor = new(0.035f, 0.035f, 0.06f, 1f);
 
+    /// <summary>The start-up scene of the play-through started last: a death in it retries it.</summary>
+    public static string LastStarted = "Startup";
+
     public static void Build(Scene scene, bool isSurvivor, bool isDawn)
     {
         var engine = scene.Engine;
         engine.Audio.ContentRoot ??= engine.Assets.Root;
         var root = scene.CreateObject("Game");
-        var hud = BuildHud(scene);
+        var hud = BuildHud(scene, scene.Name);
+        LastStarted = scene.Name;
 
         var player = BuildPlayer(scene, root.transform, isSurvivor, isDawn);
         var shadows = scene.CreateObject("ShadowController", root.transform).AddComponent<ShadowController>();
@@ -257,7 +261,7 @@ public static class StartupScene
         return image;
     }
 
-    static GameObject BuildHud(Scene scene)
+    static GameObject BuildHud(Scene scene, string startupScene)
     {
         var hud = scene.CreateObject("UIRoot");
         hud.AddComponent<Canvas>().sortingOrder = 100;
@@ -287,35 +291,8 @@ public static class StartupScene
         versionRect.size = new Vector2(400, 30);
         version.AddComponent<Text>().fontSize = 18;
 
-        BuildPauseOverlay(scene, hud.transform);
+        PauseMenuBuilder.Build(scene, hud.transform, startupScene);
         AchievementToast.Build(scene, hud.transform);
         return hud;
-    }
-
-    /// <summary>Stands in for the pause menu until it exists: the dimmed game and how to go on.</summary>
-    static void BuildPauseOverlay(Scene scene, Transform hud)
-    {
-        var pause = scene.CreateObject("PauseMenu", hud, active: false);
-        pause.AddComponent<UIRect>().stretch = true;
-        pause.AddComponent<Image>().color = new Color(0, 0, 0, 0.6f);
-        AddLine(scene, pause.transform, "Paused", 300, 56);
-        AddLine(scene, pause.transform, "Press Esc or Start to go on", 380, 28);
-
-        var notice = scene.CreateObject("ControllerDisconnected", pause.transform, active: false);
-        notice.AddComponent<UIRect>().stretch = true;
-        AddLine(scene, notice.transform, "Controller disconnected", 440, 28);
-    }
-
-    static void AddLine(Scene scene, Transform parent, string line, float y, int size)
-    {
-        var obj = scene.CreateObject(line, parent);
-        var rect = obj.AddComponent<UIRect>();
-        rect.position = new Vector2(0, y);
-        rect.size = new Vector2(IGraphics.ReferenceWidth, size + 20);
-        var text = obj.AddComponent<Text>();
-        text.text = line.ToUpperInvariant();
-        text.fontSize = size;
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = new Color(0.9f, 0.84f, 0.72f);
     }
 }

@@ -21,6 +21,8 @@ public static partial class GameScriptSupport
     {
         runner.StateProviders.Add(state => AddState(state, runner.Engine));
         runner.StateProviders.Add(AddAchievements);
+        runner.StateProviders.Add(AddMenuState);
+        runner.Commands["setting"] = new ScriptCommand(CheckSetting, Setting);
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
         runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
         runner.Commands["workshop"] = new ScriptCommand(CheckWorkshop, Workshop);

@@ -49,6 +49,8 @@ public sealed class AudioSystem
             Log.Write($"Sound clip name '{name}' is not a plain file name");
         else if (ContentRoot == null)
             Log.Write($"Sound clip '{name}' cannot be found: no content folder is set");
+        else if (!ContentPath.IsInside(Path.Combine(ContentRoot, "sounds", name + ".wav"), ContentRoot) || !ContentPath.IsInside(Path.Combine(ContentRoot, "sounds", name + ".ogg"), ContentRoot))
+            Log.Write($"Sound clip '{name}' is a link that leads outside the content folder {ContentRoot}");
         else
         {
             var folder = Path.Combine(ContentRoot, "sounds");
@@ -72,7 +74,13 @@ public sealed class AudioSystem
             return known;
         var name = Path.GetFileNameWithoutExtension(fullPath);
         AudioClip? clip;
-        if (!device.IsReady)
+        if (fullPath.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) && File.Exists(fullPath) && WavFile.Check(fullPath, out _) is { } problem)
+        {
+            // A damaged file never reaches a decoder: one line, and the clip stays silent.
+            Log.Write($"Sound clip {fullPath} {problem}");
+            clip = null;
+        }
+        else if (!device.IsReady)
             clip = new AudioClip(name, fullPath, -1, 0);
         else
         {

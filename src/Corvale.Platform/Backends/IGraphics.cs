@@ -14,6 +14,12 @@ public interface IGraphics
     /// <summary>False for the headless backend: the draw phase is skipped.</summary>
     bool CanDraw { get; }
 
+    /// <summary>The graphics device's name as its driver reports it (or as posed, see <see cref="GraphicsDevice"/>).</summary>
+    string DeviceName => "Headless";
+
+    /// <summary>The device's capability tier, <see cref="GraphicsDevice.LowestTier"/> to <see cref="GraphicsDevice.HighestTier"/>.</summary>
+    int GraphicsTier => GraphicsDevice.HighestTier;
+
     /// <summary>Loads a texture; an invalid texture (size 0) when the file cannot be read.</summary>
     Texture LoadTexture(string path);
 

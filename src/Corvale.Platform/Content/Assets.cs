@@ -38,7 +38,7 @@ public sealed class Assets
         var root = Path.GetFullPath(Root);
         var full = Path.GetFullPath(Path.Combine(root, relativePath));
         var rootWithSep = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        return full.StartsWith(rootWithSep, StringComparison.Ordinal) ? full : Reject(relativePath);
+        return full.StartsWith(rootWithSep, StringComparison.Ordinal) && ContentPath.IsInside(full, root) ? full : Reject(relativePath);
     }
 
     /// <summary>A texture by its path under the content root; an invalid texture when it cannot be loaded.</summary>

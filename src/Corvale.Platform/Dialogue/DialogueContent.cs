@@ -67,6 +67,11 @@ public sealed class DialogueContent
             foreach (var path in Directory.GetFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
             {
                 var name = Path.Combine(folder, Path.GetFileName(path));
+                if (!ContentPath.IsInside(path, folder))
+                {
+                    errors.Add(new(name, 0, "is a link that leads outside the dialogue folder; not read"));
+                    continue;
+                }
                 try
                 {
                     files.Add((name, File.ReadAllText(path)));

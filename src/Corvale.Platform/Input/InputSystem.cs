@@ -29,7 +29,9 @@ public sealed class InputSystem
     readonly bool[] keyHeld = new bool[allKeys.Length], keyWasHeld = new bool[allKeys.Length];
     readonly bool[] buttonHeld = new bool[allButtons.Length], buttonWasHeld = new bool[allButtons.Length];
     bool pointerHeld, pointerWasHeld, scriptedPointerDown;
-    Vector2? scriptedPointer;
+    Vector2? scriptedPointer, lastScriptedPointer;
+    Vector2 lastScreenPointer;
+    int lastWidth = -1, lastHeight = -1;
     float lastFrameTime;
 
     internal InputSystem(IInputDevice device, IWindow? window)
@@ -55,6 +57,15 @@ public sealed class InputSystem
     /// <summary>The primary pointer in reference-picture coordinates (y down).</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>
+    /// The window changed size and the pointer has since neither moved nor been pressed: the point it
+    /// maps to moved under a resting pointer, so what lies under it was not pointed at by the player.
+    /// </summary>
+    public bool PointerRestingSinceResize { get; private set; }
+
+    /// <summary>The pointer moved, went down or came up this frame: the player is pointing.</summary>
+    public bool PointerMoved { get; private set; }
+
     /// <summary>The pointer is a touch (the on-screen controls show only then).</summary>
     public bool TouchInUse { get; private set; }
 
@@ -71,6 +82,12 @@ public sealed class InputSystem
     public bool GetPointerDown() => pointerHeld && !pointerWasHeld;
     public bool GetPointer() => pointerHeld;
     public bool GetPointerUp() => !pointerHeld && pointerWasHeld;
+
+    /// <summary>A keyboard key is held (or was tapped since the last frame).</summary>
+    public bool GetKey(Key key) => Key(key);
+
+    /// <summary>A button of any controller is held.</summary>
+    public bool GetGamepadButton(GamepadButton button) => Pad(button);
 
     /// <summary>The first key that went down this frame (for rebinding); false when none did.</summary>
     public bool AnyKeyDown(out Key key)
@@ -150,6 +167,16 @@ public sealed class InputSystem
         var ww = window?.Width ?? IGraphics.ReferenceWidth;
         var wh = window?.Height ?? IGraphics.ReferenceHeight;
         pointerWasHeld = pointerHeld;
+        if (lastWidth >= 0 && (ww != lastWidth || wh != lastHeight))
+            PointerRestingSinceResize = true;
+        var down = scriptedPointer != null ? scriptedPointerDown : device.IsPointerDown;
+        PointerMoved = screenPointer != lastScreenPointer || scriptedPointer != lastScriptedPointer || down != pointerWasHeld;
+        if (PointerMoved || down)
+            PointerRestingSinceResize = false;
+        lastWidth = ww;
+        lastHeight = wh;
+        lastScreenPointer = screenPointer;
+        lastScriptedPointer = scriptedPointer;
         if (scriptedPointer is { } p)
         {
             PointerPosition = p;

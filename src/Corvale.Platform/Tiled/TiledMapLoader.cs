@@ -27,6 +27,11 @@ public static class TiledMapLoader
         try
         {
             path = Path.GetFullPath(mapPath);
+            if (!IsInside(path, contentRoot))
+            {
+                Log.Write($"Tiled map {path} cannot be loaded: it lies outside the content root {contentRoot}");
+                return null;
+            }
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             return ReadMap(doc.RootElement, path, Path.GetFullPath(contentRoot));
         }
@@ -369,12 +374,7 @@ public static class TiledMapLoader
         };
     }
 
-    static bool IsInside(string fullPath, string root)
-    {
-        string relative = Path.GetRelativePath(root, fullPath);
-        return relative != ".." && !relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-            && !Path.IsPathRooted(relative);
-    }
+    static bool IsInside(string fullPath, string root) => ContentPath.IsInside(fullPath, root);
 
     static TiledProperties ReadProperties(JsonElement owner)
     {

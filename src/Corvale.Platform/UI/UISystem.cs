@@ -44,15 +44,19 @@ public sealed class UISystem
 
     /// <summary>
     /// Raises pointer exit and enter when the button under the pointer changes, and a click when the
-    /// pointer is released over the button it went down on. A lifted touch hovers nothing.
+    /// pointer is released over the button it went down on. A lifted touch hovers nothing. After a
+    /// window resize nothing changes until the pointer moves or is pressed.
     /// </summary>
     internal void Update()
     {
         var input = engine.Input;
         var touchLifted = input.TouchInUse && !input.GetPointer() && !input.GetPointerUp();
-        var target = touchLifted ? null : ButtonAt(input.PointerPosition);
         if (hovered != null && !hovered.IsAlive)
             hovered = null;
+        // A resize moves the picture under a resting pointer; only pointing changes what it hovers.
+        var target = touchLifted ? null
+            : input.PointerRestingSinceResize ? (hovered is { gameObject.activeInHierarchy: true } ? hovered : null)
+            : ButtonAt(input.PointerPosition);
         if (pressed != null && !pressed.IsAlive)
             pressed = null;
         if (target != hovered)

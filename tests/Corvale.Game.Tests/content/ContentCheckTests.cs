@@ -72,3 +72,55 @@ public class ContentCheckTests
         Assert.DoesNotContain(problems, p => p.Contains("'ActivateOnLeave' is not declared"));
     }
 }
+
+public class ContentCheckFileTests
+{
+    /// <summary>A copy of the game's content to break one file at a time.</summary>
+    static string CopyOfContent()
+    {
+        var from = Path.Combine(ToolRunner.RepoRoot, "content");
+        var root = Path.Combine(Path.GetTempPath(), "corvale-tests", Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(root, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return root;
+    }
+
+    [Fact]
+    public void Broken_files_each_get_a_line_naming_the_file_and_the_fault()
+    {
+        var root = CopyOfContent();
+        var png = Directory.GetFiles(Path.Combine(root, "sprites"), "*.png").Order().First();
+        var bytes = File.ReadAllBytes(png);
+        bytes[bytes.Length / 2] ^= 0x5A; // a flipped byte in the image data
+        File.WriteAllBytes(png, bytes);
+        var wav = Directory.GetFiles(Path.Combine(root, "sounds"), "*.wav", SearchOption.AllDirectories).Order().First();
+        var sound = File.ReadAllBytes(wav);
+        File.WriteAllBytes(wav, sound[..(sound.Length / 2)]); // data shorter than its header says
+        File.Delete(Path.Combine(root, "shaders", "Hidden", "2DLighting", "Blend.fs"));
+        var dialogue = Directory.GetFiles(Path.Combine(root, "dialogue"), "*.yaml").Order().First(f => File.ReadAllText(f).Contains("[Image:"));
+        File.WriteAllText(dialogue, File.ReadAllText(dialogue).Replace("[Image:", "[Imgae:"));
+        var hall = Path.Combine(root, "rooms", "Mansion Hall.tmj");
+        var map = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(hall))!;
+        var tiles = map["layers"]!.AsArray().First(l => (string)l!["type"]! == "tilelayer")!;
+        tiles["data"]!.AsArray()[0] = 999999;
+        File.WriteAllText(hall, map.ToJsonString());
+
+        var problems = ContentCheck.Run(root);
+
+        string[] expected =
+        [
+            $"{png} has a damaged 'IDAT' chunk (checksum)",
+            $"{wav} has ",
+            "Shader Hidden/2DLighting/Blend: ",
+            "the tag '[Imgae:",
+            $"Room 'Mansion Hall': layer '{(string)tiles["name"]!}' shows tile id 999999, which is in no tileset of the map",
+        ];
+        foreach (var e in expected)
+            Assert.True(problems.Any(p => p.Contains(e)), $"no line with '{e}' in:\n{string.Join("\n", problems)}");
+        Assert.Contains(problems, p => p.StartsWith(wav) && p.Contains("where its header says"));
+    }
+}

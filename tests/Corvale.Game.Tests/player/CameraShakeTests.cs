@@ -30,7 +30,8 @@ public class CameraShakeTests
         {
             // Moving through the rumble, never more than the amplitude, still once it has ended.
             Assert.True(moved.Take(frames - 20).Skip(10).All(d => d > 0), "the view trembles while the rumble sounds");
-            Assert.True(moved.Max() is > 0.03f and <= 0.1f);
+            var amplitude = cam.GetComponent<CameraShake>()!.amplitude;
+            Assert.InRange(moved.Max(), amplitude * 0.5f, amplitude);
             Assert.All(moved.Skip(frames + 2), d => Assert.Equal(0, d));
             Assert.Equal(cam.transform.position.X, (cam.viewRect.x + cam.viewRect.xMax) / 2, 1e-4f);
         }

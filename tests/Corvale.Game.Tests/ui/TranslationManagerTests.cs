@@ -67,6 +67,8 @@ public class TranslationManagerTests
         Assert.Equal("Scenario Select", game.manager.baseDictionary[15]);
         Assert.Empty(game.manager.wantedDictionary);
         var table = File.ReadAllText(Path.Combine(TranslationFixture.ContentRoot, TranslationManager.TableFile));
+        Assert.Equal(table.Split('^').Length, game.manager.baseDictionary.Count);
+        Assert.Empty(game.manager.wantedDictionary);
         Assert.Contains("Dictionary.json: " + table, log.Lines);
     }
 

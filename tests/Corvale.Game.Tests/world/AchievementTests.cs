@@ -133,4 +133,24 @@ public class AchievementTests
         Assert.Null(toast.Current);
         Assert.Equal(0, toast.group.alpha);
     }
+
+    [Fact]
+    public void The_pause_menu_lists_this_runs_unlocked_achievements()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var line = rig.Engine.FindObjectOfType<Corvale.Game.UI.AchievementsLine>(includeInactive: true)!.line!;
+        rig.Manager.Pause();
+        rig.Step(2);
+        Assert.Equal("ACHIEVEMENTS 0/12\nNO ACHIEVEMENTS YET", line.text);
+        rig.Manager.Pause();
+        rig.Step(2);
+
+        AchievementManager.UnlockAchievement(Achievement.PickupWrath);
+        AchievementManager.UnlockAchievement(Achievement.PickupMatch);
+        rig.Manager.Pause();
+        rig.Step(2);
+        Assert.True(line.gameObject.activeInHierarchy);
+        Assert.Equal("ACHIEVEMENTS 2/12\nA LIGHT IN THE DARK  ·  LETTER OF WRATH", line.text);
+    }
 }

@@ -50,15 +50,36 @@ public sealed class AudioSystemTests : IDisposable
             Assert.Contains(Path.Combine(files.Sounds, "Missing.wav"), capture.Lines[0]);
     }
 
-    [Fact]
-    public void An_unreadable_file_is_null_with_one_log_line()
+    [Theory]
+    [InlineData("text", "is not a RIFF WAVE file")]
+    [InlineData("negative fmt", "has a chunk 'fmt ' with a negative size (-2)")]
+    [InlineData("negative data", "has a chunk 'data' with a negative size (-1)")]
+    [InlineData("short data", "has 4000 bytes of data where its header says 8000")]
+    [InlineData("huge chunk", "has a chunk 'LIST' of 2147483647 bytes that runs past the end of the file")]
+    [InlineData("zero rate", "has an inconsistent format chunk")]
+    public void A_damaged_file_is_one_log_line_and_silence_never_an_exception(string damage, string problem)
     {
+        var path = files.Wav("Broken", 1f);
+        var bytes = File.ReadAllBytes(path);
+        void Int(int at, int value) => BitConverter.GetBytes(value).CopyTo(bytes, at);
+        switch (damage)
+        {
+            case "text": bytes = "no RIFF header"u8.ToArray(); break;
+            case "negative fmt": Int(16, -2); break;
+            case "negative data": Int(40, -1); break;
+            case "short data": bytes = bytes[..(44 + 4000)]; break;
+            case "huge chunk": "LIST"u8.ToArray().CopyTo(bytes, 12); Int(16, int.MaxValue); break;
+            case "zero rate": Int(24, 0); break;
+        }
+        File.WriteAllBytes(path, bytes);
         using var capture = Log.Capture();
-        files.Write("Broken.wav", "no RIFF header");
 
         Assert.Null(engine.Audio.GetClip("Broken"));
+        engine.Audio.PlayOneShot(engine.Audio.GetClip("Broken"));
 
-        Assert.Equal([$"Sound clip {Path.Combine(files.Sounds, "Broken.wav")} cannot be read"], capture.Lines);
+        var line = Assert.Single(capture.Lines);
+        Assert.StartsWith($"Sound clip {path} {problem}", line);
+        Assert.Empty(headless.Played);
     }
 
     [Fact]

@@ -103,6 +103,34 @@ public class PointerEventTests
         Assert.Equal(["enter A", "exit A", "click A"], log);
     }
 
+    [Theory]
+    [InlineData(1600, 700)]
+    [InlineData(1920, 1000)]
+    [InlineData(700, 700)]
+    public void A_resize_under_a_resting_pointer_hovers_nothing_until_the_pointer_moves(int width, int height)
+    {
+        var canvas = scene.Canvas("Menu");
+        var window = (HeadlessWindow)scene.Engine.Backend.Window!;
+        var device = (ScriptedInputDevice)scene.Engine.Backend.Input;
+        // The pointer rests on the empty left of the picture; after the resize that window pixel maps
+        // onto the button.
+        device.PointerPosition = new System.Numerics.Vector2(100, 360);
+        var at = Letterbox.ToReference(device.PointerPosition, width, height);
+        scene.Button("A", canvas, at.X - 20, at.Y - 20, 40, 40, log);
+        scene.Engine.Step(1 / 60.0);
+        Assert.Empty(log);
+
+        window.Width = width;
+        window.Height = height;
+        for (var i = 0; i < 10; i++)
+            scene.Engine.Step(1 / 60.0);
+        Assert.Empty(log);
+
+        device.PointerPosition += new System.Numerics.Vector2(1, 0);
+        scene.Engine.Step(1 / 60.0);
+        Assert.Equal(["enter A"], log);
+    }
+
     [Fact]
     public void A_throwing_listener_is_logged_and_the_frame_goes_on()
     {

@@ -44,45 +44,13 @@ public sealed class HeadlessAudio : IAudioDevice
 
     public void Update() { }
 
-    /// <summary>Length of a PCM WAV from its header; -1 when unreadable. Other formats count as 1 s.</summary>
+    /// <summary>Length of a PCM WAV from its chunks; -1 when it is not whole. Other formats count as 1 s.</summary>
     static float WavLength(string path)
     {
-        try
-        {
-            if (!File.Exists(path))
-                return -1;
-            if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
-                return 1f;
-            using var f = new BinaryReader(File.OpenRead(path));
-            if (new string(f.ReadChars(4)) != "RIFF")
-                return -1;
-            f.ReadInt32();
-            if (new string(f.ReadChars(4)) != "WAVE")
-                return -1;
-            int byteRate = 0;
-            while (f.BaseStream.Position + 8 <= f.BaseStream.Length)
-            {
-                var id = new string(f.ReadChars(4));
-                var size = f.ReadInt32();
-                if (id == "fmt ")
-                {
-                    var start = f.BaseStream.Position;
-                    f.ReadInt16();
-                    f.ReadInt16();
-                    f.ReadInt32();
-                    byteRate = f.ReadInt32();
-                    f.BaseStream.Position = start + size;
-                }
-                else if (id == "data")
-                    return byteRate > 0 ? size / (float)byteRate : -1;
-                else
-                    f.BaseStream.Position += size + (size & 1);
-            }
+        if (!File.Exists(path))
             return -1;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
-        {
-            return -1;
-        }
+        if (!path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase))
+            return 1f;
+        return WavFile.Check(path, out var seconds) == null ? seconds : -1;
     }
 }

@@ -3,12 +3,18 @@ using System.Numerics;
 
 namespace Corvale.Platform;
 
-/// <summary>Draws nothing; textures carry the size read from their PNG header.</summary>
+/// <summary>Draws nothing; textures carry the size read from their PNG header. Its device is a capable one unless posed.</summary>
 public sealed class HeadlessGraphics : IGraphics
 {
     int nextId = 1;
 
+    public HeadlessGraphics() => (DeviceName, GraphicsTier) = GraphicsDevice.Pose("Headless", GraphicsDevice.HighestTier);
+
     public bool CanDraw => false;
+
+    public string DeviceName { get; init; }
+
+    public int GraphicsTier { get; init; }
 
     public Texture LoadTexture(string path)
     {

@@ -5,8 +5,9 @@ public sealed class HeadlessWindow : IWindow
 {
     public bool ShouldClose { get; private set; }
     public bool IsFocused { get; set; } = true;
-    public int Width => IGraphics.ReferenceWidth;
-    public int Height => IGraphics.ReferenceHeight;
+    /// <summary>The window size a test poses; the reference size unless set.</summary>
+    public int Width { get; set; } = IGraphics.ReferenceWidth;
+    public int Height { get; set; } = IGraphics.ReferenceHeight;
     public bool Vsync { get; set; } = true;
     public bool IsFullscreen { get; private set; }
     public void ToggleFullscreen() => IsFullscreen = !IsFullscreen;

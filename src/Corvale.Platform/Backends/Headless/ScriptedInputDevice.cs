@@ -46,7 +46,9 @@ public sealed class ScriptedInputDevice : IInputDevice
     public string GamepadName(int pad) => Gamepads[pad] ?? "";
     public float GamepadAxis(int pad, int axis) => 0;
     public bool IsGamepadButtonDown(int pad, GamepadButton button) => buttons.Contains((pad, button));
-    public Vector2 PointerPosition => Vector2.Zero;
+
+    /// <summary>Where a test rests the hardware pointer, in window pixels.</summary>
+    public Vector2 PointerPosition { get; set; }
     public bool IsPointerDown => false;
     public bool IsTouch => false;
 }

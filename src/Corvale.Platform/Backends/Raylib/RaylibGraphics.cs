@@ -47,9 +47,59 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             Raylib.SetTextureFilter(targets[i].Texture, TextureFilter.Point);
         }
         (font, ownFont) = LoadFont();
+        var (renderer, tier) = ReadDevice();
+        (DeviceName, GraphicsTier) = GraphicsDevice.Pose(renderer, tier);
+        Log.Write($"Graphics device: {DeviceName} (tier {GraphicsTier})");
     }
 
     public bool CanDraw => true;
+
+    public string DeviceName { get; }
+
+    public int GraphicsTier { get; }
+
+    const uint GlRenderer = 0x1F01, GlMaxTextureSize = 0x0D33;
+
+    /// <summary>
+    /// The renderer string and tier of the current context, read through the system GL library's
+    /// <c>glGetString</c> and <c>glGetIntegerv</c> (the context raylib made is current on this thread);
+    /// without them, raylib's idea of the GL version alone decides.
+    /// </summary>
+    static (string renderer, int tier) ReadDevice()
+    {
+        var version = Rlgl.GetVersion();
+        var (major, minor) = version switch
+        {
+            GlVersion.OpenGl43 => (4, 3),
+            GlVersion.OpenGl33 => (3, 3),
+            GlVersion.OpenGl21 => (2, 1),
+            _ => (1, 1),
+        };
+        var renderer = "unknown";
+        var maxTexture = 0;
+        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
+        foreach (var name in libraries)
+        {
+            if (!System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var library))
+                continue;
+            if (System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, "glGetString", out var getString)
+                && ((delegate* unmanaged<uint, byte*>)getString)(GlRenderer) is var text && text != null)
+                renderer = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((IntPtr)text) ?? renderer;
+            if (System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, "glGetIntegerv", out var getInteger))
+            {
+                var value = 0;
+                ((delegate* unmanaged<uint, int*, void>)getInteger)(GlMaxTextureSize, &value);
+                maxTexture = value;
+            }
+            break;
+        }
+        if (renderer == "unknown")
+            Log.Write("Graphics device name not readable from the GL library; judged by the GL version alone");
+        // Unread, the texture size does not count against the device.
+        return (renderer, GraphicsDevice.TierOf(major, minor, maxTexture > 0 ? maxTexture : 2048, renderer));
+    }
 
     /// <summary>True when text uses the system font rather than raylib's built-in one.</summary>
     public bool HasSystemFont => ownFont;
@@ -514,12 +564,15 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         return (Raylib.GetFontDefault(), false);
     }
 
-    /// <summary>The system's DejaVu Sans through fontconfig, else its usual Debian path.</summary>
-    static string? FindFontFile()
+    /// <summary>How long fontconfig may take to answer before the start goes on without it.</summary>
+    const int FontLookupMilliseconds = 2000;
+
+    /// <summary>The system's DejaVu Sans through fontconfig (given up after a short wait), else its usual Debian path.</summary>
+    internal static string? FindFontFile(string lookup = "fc-match", int timeoutMilliseconds = FontLookupMilliseconds)
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match", ["-f", "%{file}", FontFamily])
+            var psi = new ProcessStartInfo(lookup, ["-f", "%{file}", FontFamily])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -528,9 +581,15 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             using var p = Process.Start(psi);
             if (p != null)
             {
-                var output = p.StandardOutput.ReadToEnd().Trim();
-                if (p.WaitForExit(3000) && p.ExitCode == 0 && output.Length > 0 && File.Exists(output))
-                    return output;
+                var output = p.StandardOutput.ReadToEndAsync();
+                p.StandardError.ReadToEndAsync();
+                if (!p.WaitForExit(timeoutMilliseconds))
+                {
+                    p.Kill(entireProcessTree: true);
+                    Log.Write($"Font lookup {lookup} did not answer within {timeoutMilliseconds} ms: trying {KnownFontPath}");
+                }
+                else if (p.ExitCode == 0 && output.Wait(timeoutMilliseconds) && output.Result.Trim() is { Length: > 0 } file && File.Exists(file))
+                    return file;
             }
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
