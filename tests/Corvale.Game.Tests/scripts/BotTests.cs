@@ -54,7 +54,7 @@ public partial class BotTests
     /// </summary>
     static readonly string[] awaitingTheHouse =
     [
-        "Something_Is_Against_The_Door", "Mansion_Entrance", "Keycard_Pickup", "Hole", "BrotherAftermath", "father_aftermath",
+        "Something_Is_Against_The_Door", "Mansion_Entrance", "Keycard_Pickup", "Hole", "father_aftermath",
         "MissingPoster1", "MissingPoster3", "MissingPoster4", "MissingPoster5", "GoldKeyHint2",
     ];
 
