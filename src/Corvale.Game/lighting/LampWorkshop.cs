@@ -49,6 +49,12 @@ public sealed class LampWorkshop : Component
 
     protected override void Start()
     {
+        // A play-through it replaced ends here: its persistent player, camera, game manager and shadow
+        // renderer would draw over the room. The phrase lookup stays.
+        foreach (var root in Engine.Scenes.Persistent.Roots.ToList())
+            if (root.GetComponentInChildren<UI.TranslationManager>(includeInactive: true) == null)
+                root.Destroy();
+        Time.TimeScale = 1;
         Engine.Scenes.SceneActivated += OnSceneActivated;
         Open(roomName);
     }
@@ -129,7 +135,9 @@ public sealed class LampWorkshop : Component
     void AddLamp(LightSource light, int mapId)
     {
         var obj = light.gameObject;
-        obj.SetActive(true);
+        // Every lamp is shown and can be picked, also those of a part the room hides (the library's floors).
+        for (var t = obj.transform; t != null; t = t.parent)
+            t.gameObject.SetActive(true);
         obj.layer = LampLayer;
         var sprite = obj.GetComponent<SpriteRenderer>() ?? obj.AddComponent<SpriteRenderer>();
         sprite.sortingLayer = TiledRoomSource.AboveSortingLayer + 1;
@@ -225,8 +233,15 @@ public sealed class LampWorkshop : Component
             return null;
         // The map's x, y move with the lamp (pixels, y down); Tiled turns clockwise.
         var (x, y) = Pixels(map, source, p);
-        float? rotation = turned ? ((-lamp.light.transform.rotation % 360) + 360) % 360 : null;
+        float? rotation = turned ? Clockwise(lamp.light.transform.rotation) : null;
         return new TiledMapWriter.ObjectEdit(lamp.mapId, moved == Vector2.Zero ? null : x, moved == Vector2.Zero ? null : y, rotation, properties);
+    }
+
+    /// <summary>Tiled's clockwise rotation for a counter-clockwise angle, from -180 (excluded) to 180.</summary>
+    static float Clockwise(float angle)
+    {
+        var r = ((-angle % 360) + 360) % 360;
+        return r > 180 ? r - 360 : r;
     }
 
     /// <summary>The map's x, y for the lamp where it stands: moved from the map's place by the lamp's move from its centre there.</summary>

@@ -150,7 +150,7 @@ public sealed class ShadowController : Component
         qualityKeyword = QualityKeyword(MapResolution);
         LightingShaders.SetKeywords(Engine, qualityKeyword);
         occlusion = Material(LightingShaders.Occlusion);
-        lookupMat = Material(LookupShader(""));
+        lookupMat = Material(LookupShader(Engine.Graphics.DeviceName));
         lightMat = Material(LightingShaders.Light);
         lightAccumulation = Material(LightingShaders.Accumulation);
         shadersReady = occlusion.shader != 0 && lookupMat.shader != 0 && lightMat.shader != 0 && lightAccumulation.shader != 0;
@@ -160,10 +160,7 @@ public sealed class ShadowController : Component
 
     /// <summary>The device that cannot compute shadows gets the lookup that reports no occluder anywhere.</summary>
     public static string LookupShader(string deviceName) =>
-        deviceName.Contains(ShadowlessDevice, StringComparison.Ordinal) ? LightingShaders.DistanceDisabled : LightingShaders.Distance;
-
-    /// <summary>The graphics device on which lights cast no shadows.</summary>
-    public const string ShadowlessDevice = "Vivante GC1000";
+        deviceName.Contains(CheckSupportScreen.ShadowlessDevice, StringComparison.Ordinal) ? LightingShaders.DistanceDisabled : LightingShaders.Distance;
 
     ShaderMaterial Material(string shader) => new(shader, LightingShaders.Get(Engine, shader));
 

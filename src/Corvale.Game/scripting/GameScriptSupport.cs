@@ -98,6 +98,9 @@ public static partial class GameScriptSupport
         {
             ["room"] = workshop.roomName,
             ["selected"] = workshop.editor?.selected?.gameObject.name ?? "",
+            ["view"] = Camera.GetMain(engine) is { } camera
+                ? new JsonObject { ["x"] = Math.Round(camera.transform.position.X, 3), ["y"] = Math.Round(camera.transform.position.Y, 3) }
+                : null,
             ["lamps"] = new JsonArray(workshop.lamps.Select(l =>
             {
                 var p = l.light.transform.position;

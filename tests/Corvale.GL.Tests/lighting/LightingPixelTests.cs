@@ -45,7 +45,7 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         return light;
     }
 
-    static string ContentRoot()
+    internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (Directory.Exists(Path.Combine(dir.FullName, "content", "shaders")))

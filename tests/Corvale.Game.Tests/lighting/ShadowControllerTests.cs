@@ -31,6 +31,21 @@ public class ShadowControllerTests
         Assert.Contains("ShadowController Enabled", log.Lines);
         Assert.Contains(controller.buffer!, Camera.GetMain(engine)!.CommandBuffers);
         Assert.False(controller.updateLights);
+        Assert.Equal(["QUALITY_LOW"], LightingShaders.Keywords(engine));
+        Assert.Equal((LightingShaders.Distance, "Quad"), (controller.lookupMat!.name, controller.lightMesh!.name));
+    }
+
+    [Theory]
+    [InlineData("Vivante GC1000", LightingShaders.DistanceDisabled)]
+    [InlineData("Vivante GC1000 rev 5261", LightingShaders.DistanceDisabled)]
+    [InlineData("vivante gc1000", LightingShaders.Distance)]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", LightingShaders.Distance)]
+    public void The_lookup_shader_follows_the_graphics_device_name(string device, string shader)
+    {
+        var engine = LightingScene.Create(new HeadlessGraphics { DeviceName = device });
+        var controller = Controller(engine);
+        engine.Step(1 / 60.0);
+        Assert.Equal(shader, controller.lookupMat!.name);
     }
 
     [Fact]

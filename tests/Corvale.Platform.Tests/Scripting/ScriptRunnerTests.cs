@@ -86,6 +86,8 @@ public class ScriptRunnerTests
     [InlineData("until walker.x > 1", "line 1: until takes PATH OP VALUE SECONDS")]
     [InlineData("until walker.x ~ 1 5", "line 1: unknown operator '~'")]
     [InlineData("until walker.x > 1 -5", "line 1: the duration must be a number of seconds from 0")]
+    [InlineData("drag 1 2 3 4", "line 1: 'drag' takes 5 arguments, got 4")]
+    [InlineData("drag 1 2 x 4 1", "line 1: drag takes X1 Y1 X2 Y2 SECONDS")]
     public void A_bad_line_stops_before_the_run_with_its_number(string script, string message)
     {
         var (runner, output) = Make();
