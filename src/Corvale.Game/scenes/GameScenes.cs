@@ -23,15 +23,6 @@ public static class GameScenes
         c.AddBuilder("SurvivorRetry", s => GameOverScene.Build(s, "SurvivorStartup"));
     }
 
-    /// <summary>A clip that plays as the scene opens and stops when the scene goes.</summary>
-    static void Music(Scene scene, string clip, bool loop)
-    {
-        var source = scene.CreateObject(clip).AddComponent<AudioSource>();
-        source.clip = scene.Engine.Audio.GetClip(clip);
-        source.loop = loop;
-        source.bus = AudioBus.Music;
-    }
-
     static void BuildIntro(Scene scene)
     {
         var screen = Title(scene, "");

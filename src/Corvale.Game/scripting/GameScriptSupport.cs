@@ -49,6 +49,16 @@ public static partial class GameScriptSupport
                 ["badEnding"] = p.badEnding,
             };
         }
+        if (CorvaleMan.Current is { } killer)
+        {
+            var at = killer.transform.position;
+            state["killer"] = new JsonObject
+            {
+                ["x"] = Math.Round(at.X, 3),
+                ["y"] = Math.Round(at.Y, 3),
+                ["visible"] = killer.spriteRenderer is { color.a: > 0.1f },
+            };
+        }
         var gm = GameManager.instance;
         state["loading"] = gm?.loadingScene ?? false;
         if (gm != null)

@@ -132,4 +132,32 @@ public class CreditsManagerTests
         rig.StepTo(9.5, t0);
         Assert.Equal((0f, 1f), (credits.badEnding1.fadeAlpha, credits.badEnding2.fadeAlpha));
     }
+
+    [Theory]
+    [InlineData("credits: [ {topText: Corvale, bottomText: unclosed", "cannot be read")]
+    [InlineData(null, "not found")]
+    public void A_broken_or_missing_credits_file_is_logged_and_rolls_nothing(string? yaml, string logged)
+    {
+        using var rig = new EndingRig();
+        var root = Path.Combine(Path.GetTempPath(), "corvale-game-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        if (yaml != null)
+            File.WriteAllText(Path.Combine(root, EndingScenes.CreditsFile), yaml);
+        rig.Engine.Assets.Root = root;
+        Assert.Empty(EndingScenes.ReadCredits(rig.Engine));
+        Assert.Contains(rig.Log.Lines, l => l.StartsWith("Credits file", StringComparison.Ordinal) && l.Contains(logged, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_game_credits_name_the_tools_and_libraries_and_use_every_picture_step()
+    {
+        using var rig = new EndingRig();
+        var lists = EndingScenes.ReadCredits(rig.Engine);
+        var all = lists.Values.SelectMany(l => l).ToList();
+        foreach (var step in new[] { CreditsManager.EngineLogos, CreditsManager.BrindlewickLogo, CreditsManager.FadeBG, CreditsManager.BadEnding1, CreditsManager.BadEnding2 })
+            Assert.Contains(all, m => m.topText == step);
+        var text = string.Join(" ", all.Select(m => m.bottomText));
+        foreach (var name in new[] { "Raylib-cs", "Aether.Physics2D", "YamlDotNet", "DejaVu" })
+            Assert.Contains(name, text);
+    }
 }
