@@ -19,6 +19,8 @@ public sealed class HowToPlayControls : Component
 
     public List<Row> rows = new();
 
+    static readonly InputBindings defaults = new();
+
     protected override void OnEnable() => Refresh();
 
     public void Refresh()
@@ -29,7 +31,7 @@ public sealed class HowToPlayControls : Component
             var cancel = row.actions.Contains(InputAction.Cancel);
             if (row.keys != null)
             {
-                var isDefault = row.actions.All(a => bindings.Keys(a).SequenceEqual(InputBindings.DefaultKeys(a)));
+                var isDefault = row.actions.All(a => bindings.Keys(a).SequenceEqual(defaults.Keys(a)));
                 var names = row.actions.SelectMany(a => bindings.Keys(a)).Distinct().Select(ControlsPage.KeyName).ToList();
                 if (cancel)
                     names.Insert(0, ControlsPage.KeyName(Key.Escape));
@@ -37,7 +39,7 @@ public sealed class HowToPlayControls : Component
             }
             if (row.buttons != null)
             {
-                var isDefault = row.actions.All(a => bindings.Buttons(a).SequenceEqual(InputBindings.DefaultButtons(a)));
+                var isDefault = row.actions.All(a => bindings.Buttons(a).SequenceEqual(defaults.Buttons(a)));
                 var names = row.actions.SelectMany(a => bindings.Buttons(a)).Distinct().Select(ControlsPage.ButtonName).ToList();
                 if (cancel)
                     names.Insert(0, ControlsPage.ButtonName(GamepadButton.Start));
