@@ -38,6 +38,8 @@ public static class StartupScene
         shadows.blendMode = ShadowBlendMode.Multiplicative;
         shadows.renderingCamera = player.GetComponentInChildren<Camera>();
         var postProcess = scene.CreateObject("PostProcessVolume", root.transform).AddComponent<PostProcessVolume>();
+        // The weakest devices run without the screen effects.
+        postProcess.gameObject.AddComponent<PlatformDependentScript>().processingBehaviour = postProcess;
         postProcess.camera = shadows.renderingCamera;
         // Eases the killer's warp back to rest.
         postProcess.gameObject.AddComponent<LensDistortionPulse>();
