@@ -29,6 +29,10 @@ public sealed class LampWorkshop : Component
     public Sprite? lampOff;
     public Text? roomLabel;
     public Text? statusLabel;
+
+    /// <summary>The cone's and the turn's headings, which show the selected lamp's values.</summary>
+    public Text? coneLabel;
+    public Text? turnLabel;
     public ShadowController? shadows;
 
     /// <summary>The lamps of the loaded room and how the map holds them.</summary>
@@ -155,6 +159,11 @@ public sealed class LampWorkshop : Component
 
     protected override void Update()
     {
+        var sel = editor?.selected;
+        if (coneLabel != null)
+            coneLabel.text = sel == null ? "CONE" : $"CONE  {sel.angle:0}°";
+        if (turnLabel != null)
+            turnLabel.text = sel == null ? "TURN" : $"TURN  {sel.transform.rotation:0}°";
         if (Camera.GetMain(Engine) is not { } camera)
             return;
         var input = Engine.Input;

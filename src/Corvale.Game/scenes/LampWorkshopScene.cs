@@ -62,9 +62,9 @@ public static class LampWorkshopScene
         editor.onoff.graphic = check.GetComponent<Image>();
         Label(scene, panel, "On Label", new Vector2(57, 135), new Vector2(200, 32), "ON", 20, TextColor, TextAnchor.MiddleLeft);
 
-        Label(scene, panel, "Cone Label", new Vector2(15, 180), new Vector2(300, 24), "CONE (DEGREES)", 18, TextColor);
+        workshop.coneLabel = Label(scene, panel, "Cone Label", new Vector2(15, 180), new Vector2(300, 24), "CONE", 18, TextColor);
         editor.cone = Slider(scene, panel, "Cone", new Vector2(15, 208), 0, 360);
-        Label(scene, panel, "Turn Label", new Vector2(15, 245), new Vector2(300, 24), "TURN (DEGREES)", 18, TextColor);
+        workshop.turnLabel = Label(scene, panel, "Turn Label", new Vector2(15, 245), new Vector2(300, 24), "TURN", 18, TextColor);
         editor.rotation = Slider(scene, panel, "Turn", new Vector2(15, 273), -180, 180);
 
         Button(scene, panel, "View", new Vector2(15, 320), new Vector2(300, 36), "SWITCH VIEW", workshop.SwitchView);
