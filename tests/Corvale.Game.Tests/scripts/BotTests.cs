@@ -48,14 +48,10 @@ public partial class BotTests
     /// <summary>Dialogues that nothing in the house starts: the empty marker a door names for "no dialogue" and a developer's readout.</summary>
     static readonly string[] neverStarted = ["NULL_EVENT", "test"];
 
-    /// <summary>
-    /// Dialogues no bot can start yet: no room object starts the first six, and the posters and the portrait
-    /// hang in the top wall out of the use box's reach. Each leaves this list once a bot starts it.
-    /// </summary>
+    /// <summary>Dialogues no bot can start yet, since no room object starts them. Each leaves this list once a bot starts it.</summary>
     static readonly string[] awaitingTheHouse =
     [
         "Something_Is_Against_The_Door", "Mansion_Entrance", "Keycard_Pickup", "Hole", "BrotherAftermath", "father_aftermath",
-        "MissingPoster1", "MissingPoster3", "MissingPoster4", "MissingPoster5", "GoldKeyHint2",
     ];
 
     [Fact]
