@@ -278,5 +278,29 @@ public sealed class MoreOptionsTests : IDisposable
             """, "pause menu");
     }
 
+    [Fact]
+    public void The_how_to_play_page_shows_the_controls_in_use()
+    {
+        game.Engine.Input.Bindings.Bind(InputAction.Run, Key.Q);
+        game.Engine.Input.Bindings.Bind(InputAction.Up, Key.I);
+        GameSettings.runToggleOn.Set(Store, 1);
+        game.Play("""
+            wait 3.5
+            axis Horizontal 1 0.1
+            wait 0.2
+            axis Horizontal 1 0.1
+            wait 0.2
+            press Submit
+            wait 0.3
+            expect menu.page == 2
+            """, "how to play");
+
+        var page = game.Engine.FindObjectOfType<HowToPlayControls>()!;
+        Assert.Equal("Q (TOGGLE)", page.runKeys!.text);
+        Assert.Equal("I / LEFT / DOWN / RIGHT", page.walkKeys!.text);
+        Assert.Equal("ENTER, SPACE OR E", page.useKeys!.text);
+        Assert.Equal("LEFT STICK OR D-PAD", page.walkPad!.text);
+    }
+
     static int ScriptedSeconds(double seconds) => (int)Math.Round(seconds * 60);
 }
