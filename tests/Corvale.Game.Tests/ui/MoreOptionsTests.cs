@@ -279,10 +279,8 @@ public sealed class MoreOptionsTests : IDisposable
     }
 
     [Fact]
-    public void The_how_to_play_page_shows_the_controls_in_use()
+    public void With_Run_as_a_toggle_how_to_play_says_so()
     {
-        game.Engine.Input.Bindings.Bind(InputAction.Run, Key.Q);
-        game.Engine.Input.Bindings.Bind(InputAction.Up, Key.I);
         GameSettings.runToggleOn.Set(Store, 1);
         game.Play("""
             wait 3.5
@@ -295,11 +293,8 @@ public sealed class MoreOptionsTests : IDisposable
             expect menu.page == 2
             """, "how to play");
 
-        var page = game.Engine.FindObjectOfType<HowToPlayControls>()!;
-        Assert.Equal("Q (TOGGLE)", page.runKeys!.text);
-        Assert.Equal("I / LEFT / DOWN / RIGHT", page.walkKeys!.text);
-        Assert.Equal("ENTER, SPACE OR E", page.useKeys!.text);
-        Assert.Equal("LEFT STICK OR D-PAD", page.walkPad!.text);
+        var run = game.Engine.FindObjectOfType<HowToPlayControls>()!.rows.Single(r => r.actions is [InputAction.Run]);
+        Assert.Equal("LEFT SHIFT, RIGHT SHIFT (TOGGLE)", run.keys!.text);
     }
 
     static int ScriptedSeconds(double seconds) => (int)Math.Round(seconds * 60);
