@@ -33,6 +33,14 @@ public static class PauseMenuBuilder
         var loading = MenuLook.Stretch(scene, "LoadingScreen", pause.transform, active: false).AddComponent<Image>();
         loading.color = Color.Black;
         menu.loadingScreen = loading;
+
+        // The mouse's way into the pause menu, in the top right corner.
+        var corner = MenuLook.Button(scene, "PauseButton", hud, new Vector2(1224, 14), new Vector2(42, 42), "II", 22);
+        corner.onClick.AddListener(() =>
+        {
+            if (GameManager.instance is { loadingScene: false } gm && !GameManager.IsPaused)
+                gm.Pause();
+        });
         return pause;
     }
 

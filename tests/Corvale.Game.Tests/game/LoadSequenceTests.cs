@@ -214,6 +214,8 @@ public class LoadSequenceTests
             Assert.All(Enumerable.Range(0, 24).Append(29), i => Assert.True(GameDialogue.GetBool(i), $"bool {i}"));
             Assert.False(GameDialogue.GetBool(24));
             Assert.Equal([KeysState.Used, KeysState.Used, KeysState.Used, KeysState.DoesNotHave], rig.Manager.Globals.Keys[..4]);
+            rig.Step(70);
+            Assert.True(rig.Manager.mansionCollapsing, "the house shakes from the first tick");
         }
         Survivor();
 
