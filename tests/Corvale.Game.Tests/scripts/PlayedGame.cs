@@ -23,6 +23,8 @@ sealed class PlayedGame : IDisposable
         PlayerController.instance = null;
         SoundManager.instance = null;
         DialogueManager.instance = null;
+        // A killer left alive in an earlier test's engine would count as this game's killer and keep the new one away.
+        CorvaleMan.instance = null;
         log = Log.Capture();
         var backend = HeadlessBackend.Create();
         var sounds = new RecordingAudioDevice(backend.Audio);
