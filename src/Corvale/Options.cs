@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Corvale;
 
 /// <summary>The command-line switches.</summary>
-public sealed record Options(bool Headless, string? Script, int? Seed, string? DataDir, bool CheckContent = false, string? Workshop = null)
+public sealed record Options(bool Headless, string? Script, int? Seed, string? DataDir, bool CheckContent = false, string? Workshop = null, double? Soak = null)
 {
     public static bool TryParse(string[] args, out Options options, out string? error)
     {
@@ -22,6 +22,11 @@ public sealed record Options(bool Headless, string? Script, int? Seed, string? D
             {
                 case "--check-content":
                     options = options with { CheckContent = true };
+                    break;
+                case "--soak":
+                    if (!double.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out var hours) || !(hours > 0) || hours > 10000)
+                        return Fail("--soak needs a number of simulated hours", out error);
+                    options = options with { Soak = hours };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

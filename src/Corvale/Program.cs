@@ -7,7 +7,7 @@ namespace Corvale;
 /// <summary>Starts the game in a window, or plays an input script (headless or windowed).</summary>
 public static class Program
 {
-    const string Usage = "usage: Corvale [--headless] [--script FILE] [--seed N] [--data-dir DIR] [--workshop ROOM] | --check-content";
+    const string Usage = "usage: Corvale [--headless] [--script FILE | --soak HOURS] [--seed N] [--data-dir DIR] [--workshop ROOM] | --check-content";
 
     public static int Main(string[] args)
     {
@@ -20,6 +20,8 @@ public static class Program
         }
         if (options.CheckContent)
             return CheckContent();
+        if (options.Soak is { } hours)
+            return Soak(options, hours);
         if (options.Headless && options.Script == null)
         {
             Console.Error.WriteLine("--headless needs --script FILE");
@@ -107,6 +109,35 @@ public static class Program
             Console.WriteLine(p);
         Console.WriteLine(problems.Count == 0 ? "content check: no problems" : $"content check: {problems.Count} problem(s)");
         return problems.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The bot plays the three scenarios for that many simulated hours and prints a summary; exit code 1 on any break or exception.</summary>
+    static int Soak(Options options, double hours)
+    {
+        DataFolders.Override = options.DataDir ?? Path.Combine(Path.GetTempPath(), $"corvale-soak-{Environment.ProcessId}");
+        Log.OpenFile(Path.Combine(DataFolders.Data, "corvale.log"));
+        Log.ToStandardError = false;
+        Backend? window = null;
+        if (!options.Headless)
+        {
+            try
+            {
+                window = RaylibBackend.Create(vsync: false);
+            }
+            catch (DisplayUnavailableException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return 1;
+            }
+        }
+        var run = new SoakRun(() => window ?? HeadlessBackend.Create(), DataFolders.Config, options.Seed ?? 1, restarts: window == null);
+        var summary = run.Play(hours, () => window?.Window?.ShouldClose == true, line => Console.Error.WriteLine(line));
+        Console.WriteLine(summary);
+        foreach (var b in summary.Breaks.Take(50))
+            Console.WriteLine("  break: " + b);
+        window?.Dispose();
+        Log.CloseFile();
+        return summary.Breaks.Count == 0 && summary.Exceptions == 0 ? 0 : 1;
     }
 
     /// <summary>The window's run loop: one engine step per frame, timed by the window's stopwatch.</summary>

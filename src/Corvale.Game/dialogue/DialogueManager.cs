@@ -108,6 +108,9 @@ public sealed class DialogueManager : Component
             runtime.InstantlyEnded -= OnInstantlyEnded;
             runtime.Text -= OnText;
             runtime.WindowClose -= CloseWindow;
+            // The window was the dialogue's only listener: one left running would outlive the play-through unseen.
+            if (runtime.IsRunning)
+                runtime.EndDialogue();
         }
         if (instance == this)
             instance = null;

@@ -137,6 +137,14 @@ public sealed class ShadowController : Component
 
     protected override void Awake() => instance = this;
 
+    /// <summary>The light map and the batches' targets go with the controller: each play-through makes its own.</summary>
+    protected override void OnDestroy()
+    {
+        targets.UnloadAll(Engine.Graphics);
+        if (instance == this)
+            instance = null;
+    }
+
     /// <summary>Initialises once, after the scene has set the fields.</summary>
     protected override void Start()
     {

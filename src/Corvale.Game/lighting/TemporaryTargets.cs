@@ -49,6 +49,16 @@ public sealed class TemporaryTargets
             free.Add(target);
     }
 
+    /// <summary>Frees every target, held or kept, on the device: their owner is going.</summary>
+    public void UnloadAll(IGraphics graphics)
+    {
+        foreach (var target in free.Concat(held.Values))
+            graphics.UnloadRenderTarget(target);
+        free.Clear();
+        held.Clear();
+        filterOf.Clear();
+    }
+
     bool Fits(Texture t, int width, int height, bool bilinear) =>
         t.Width == width && t.Height == height && filterOf.GetValueOrDefault(t.Id) == bilinear;
 }

@@ -21,5 +21,13 @@ public sealed class LogCapture : IDisposable
         outer?.Add(line);
     }
 
+    /// <summary>The lines so far, which the capture then forgets (a long run reads them as it goes).</summary>
+    public List<string> Take()
+    {
+        var taken = new List<string>(lines);
+        lines.Clear();
+        return taken;
+    }
+
     public void Dispose() => restore(outer);
 }

@@ -240,3 +240,35 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         Assert.Equal(FramePixels.Rgb(Shadow), FramePixels.Of(gl.Graphics)[(int)atLight.X, (int)atLight.Y]);
     }
 }
+
+[Collection(RaylibCollection.Name)]
+public sealed class RenderTargetLifetimeTests(RaylibFixture gl)
+{
+    [Fact]
+    public void Render_targets_of_a_scene_go_with_it_so_reloads_do_not_add_any()
+    {
+        var engine = gl.NewEngine();
+        engine.Assets.Root = LightingPixelTests.ContentRoot();
+        engine.Scenes.Catalogue.AddBuilder("Lit", scene =>
+        {
+            var cam = scene.CreateObject("Main Camera");
+            cam.tag = Camera.MainCameraTag;
+            cam.transform.position = new Vector3(0, 0, -10);
+            cam.AddComponent<Camera>();
+            scene.CreateObject("Shadows").AddComponent<ShadowController>();
+            var light = scene.CreateObject("light").AddComponent<LightSource>();
+            light.size = 10;
+            light.on = true;
+        });
+        var live = new List<int>();
+        for (var load = 0; load < 5; load++)
+        {
+            engine.Scenes.LoadScene("Lit");
+            for (var i = 0; i < 4; i++)
+                engine.Step(1 / 60.0);
+            live.Add(gl.Graphics.LiveRenderTargets);
+        }
+        Assert.True(live[0] > 0, "the lit scene draws through render targets");
+        Assert.All(live, n => Assert.Equal(live[0], n));
+    }
+}

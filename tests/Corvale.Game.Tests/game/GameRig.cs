@@ -25,6 +25,8 @@ sealed class GameRig : IDisposable
         PlayerController.instance = null;
         SoundManager.instance = null;
         DialogueManager.instance = null;
+        // A killer left alive in an earlier test's engine would count as this game's killer and keep the new one away.
+        CorvaleMan.instance = null;
         Log = Platform.Log.Capture();
         var backend = HeadlessBackend.Create();
         audio = (HeadlessAudio)backend.Audio;

@@ -27,6 +27,8 @@ sealed class PlayedGame : IDisposable
         Corvale.Game.UI.MenuManager.instance = null;
         Corvale.Game.UI.pauseMenu.instance = null;
         gameoverScreen.instance = null;
+        // A killer left alive in an earlier test's engine would count as this game's killer and keep the new one away.
+        CorvaleMan.instance = null;
         log = Log.Capture();
         var backend = HeadlessBackend.Create();
         var sounds = new RecordingAudioDevice(backend.Audio);

@@ -319,6 +319,9 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         Raylib.UnloadImage(image);
     }
 
+    /// <summary>Render targets made and not yet unloaded.</summary>
+    internal int LiveRenderTargets => renderTargets.Count;
+
     public Texture CreateRenderTarget(string name, int width, int height, bool bilinear)
     {
         if (width <= 0 || height <= 0)
