@@ -34,6 +34,9 @@ public static class Props
         s.Add("pickup_note", Pickup(4), 0.5f, 0.5f);
         s.Add("raindrop", Raindrop(), 0.5f, 0.5f);
         s.Add("pickup_boltcutters", Pickup(5), 0.5f, 0.5f);
+        s.Add("rope", Rope(), 0.5f, 1f);
+        s.Add("chain", Chain(open: false), 0.5f, 0.5f);
+        s.Add("chain_open", Chain(open: true), 0.5f, 0.5f);
         return s;
     }
 
@@ -280,6 +283,48 @@ public static class Props
                 for (int y = 6; y < 12; y += 2) c.HLine(5, 10, y, Palette.Ink.WithAlpha(150));
                 c.Outline(Palette.Outline);
                 break;
+        }
+        return c;
+    }
+
+    /// <summary>A hanging rope, twisted, from a hook at the top down to a knot at the bottom.</summary>
+    private static Canvas Rope()
+    {
+        var c = new Canvas(4, 32);
+        var hemp = Rgba.Hex(0x9A8058);
+        var shade = Rgba.Hex(0x6E5A3E);
+        for (int y = 2; y < 30; y++)
+        {
+            c[1, y] = y % 3 == 0 ? shade : hemp;
+            c[2, y] = y % 3 == 1 ? shade : hemp;
+        }
+        c.Rect(0, 28, 4, 4, shade);
+        c.Rect(1, 29, 2, 2, hemp);
+        c.HLine(0, 3, 0, Palette.MetalDark);
+        c[1, 1] = Palette.MetalDark; c[2, 1] = Palette.MetalDark;
+        return c;
+    }
+
+    /// <summary>A floor chain with an ankle cuff at its right end; open, the cuff lies apart and the links slack.</summary>
+    private static Canvas Chain(bool open)
+    {
+        var c = new Canvas(16, 8);
+        for (int x = 1; x < 12; x += 3)
+        {
+            var y = open ? 4 + (x / 3) % 2 : 4;
+            c.Frame(x, y - 1, 3, 3, Palette.MetalDark);
+            c[x + 1, y] = Rgba.Clear;
+        }
+        c.Rect(0, 2, 2, 4, Palette.MetalDark);
+        if (open)
+        {
+            c.Frame(12, 3, 4, 4, Palette.Metal);
+            c[14, 4] = Rgba.Clear;
+        }
+        else
+        {
+            c.Frame(12, 1, 4, 6, Palette.Metal);
+            c.VLine(13, 2, 5, Palette.MetalLight);
         }
         return c;
     }

@@ -6,7 +6,8 @@ namespace Corvale.Game;
 /// <summary>
 /// One of the family, drawn where the story says he is: a four-way figure (frames <see cref="frames"/> +
 /// facing + "_0".."_3") turned by an <see cref="NPCAnimator"/>, either slowly round and round
-/// (<see cref="turnEvery"/>: a body hanging from a rope) or towards the player (<see cref="watchPlayer"/>).
+/// (<see cref="turnEvery"/>: a body hanging from a rope, <see cref="hangs"/>) or towards the player
+/// (<see cref="watchPlayer"/>), chained (<see cref="chained"/>) or not.
 /// Before dawn he is what <see cref="aftermathSprite"/> names, or gone when it is empty.
 /// </summary>
 public sealed class StoryFigure : Component
@@ -22,6 +23,12 @@ public sealed class StoryFigure : Component
 
     /// <summary>The sprite lying here in the pre-dawn scenario; empty: the figure is gone then.</summary>
     public string aftermathSprite = "";
+
+    /// <summary>He hangs from a rope over his head.</summary>
+    public bool hangs;
+
+    /// <summary>He is chained by the ankle to whatever stands to his left.</summary>
+    public bool chained;
 
     /// <summary>The figure's facing animator; null before dawn.</summary>
     public NPCAnimator? npc;
@@ -52,6 +59,18 @@ public sealed class StoryFigure : Component
         animator.spriteRenderer = renderer;
         npc = gameObject.AddComponent<NPCAnimator>();
         npc.animator = animator;
+        if (hangs)
+            AddPart("Rope", "rope", new System.Numerics.Vector3(0, 1.45f, 0));
+        if (chained)
+            AddPart("Chain", "chain", new System.Numerics.Vector3(-0.55f, 0.1f, 0));
+    }
+
+    void AddPart(string name, string sprite, System.Numerics.Vector3 at)
+    {
+        var part = Engine.CreateObject(name, transform);
+        part.transform.localPosition = at;
+        part.AddComponent<SpriteRenderer>().sprite = Engine.Assets.GetSprite(sprite);
+        part.AddComponent<LightSettings2D>().CastShadows = false;
     }
 
     protected override void Update()

@@ -13,6 +13,7 @@ public class StoryFigureTests
         StoryRooms.Enter(rig, "Freezer", "Door");
         var dad = StoryRooms.Object(rig, "Dad").GetComponent<SpriteRenderer>()!;
         Assert.Equal("father_front_0", dad.sprite!.name);
+        Assert.NotNull(StoryRooms.Object(rig, "Rope").GetComponent<SpriteRenderer>()!.sprite);
         rig.Step(160);
         Assert.Equal("father_left_0", dad.sprite!.name);
         rig.Step(150);
@@ -32,7 +33,7 @@ public class StoryFigureTests
     }
 
     [Fact]
-    public void Before_dawn_Dad_lies_cut_down_and_Chris_is_gone_and_they_are_spoken_of_so()
+    public void Before_dawn_Dad_lies_cut_down_and_Chris_is_gone_from_his_open_chain_and_they_are_spoken_of_so()
     {
         using var rig = StoryRooms.Rig("PreDawnStartup");
         StoryRooms.Enter(rig, "Freezer", "Door");
@@ -40,7 +41,7 @@ public class StoryFigureTests
         Assert.Null(rig.Engine.Find("Father"));
         Assert.Equal(Dialogues.father_aftermath, StoryRooms.Object(rig, "Father Covered").GetComponent<InteractableObject>()!.dialogue);
         StoryRooms.Enter(rig, "Basement Room", "Door");
-        Assert.Null(rig.Engine.Find("Chris"));
+        Assert.Equal("chain_open", StoryRooms.Object(rig, "Chris").GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.Null(rig.Engine.Find("Brother"));
         Assert.Equal(Dialogues.BrotherAftermath, StoryRooms.Object(rig, "Open Chain").GetComponent<InteractableObject>()!.dialogue);
     }
