@@ -324,7 +324,7 @@ public sealed class ShadowController : Component
         pass.view = light.mvp;
         pass.projection = light.orthoProj;
         pass.range = light.angle / 360f;
-        pass.intensity = light.intensity;
+        pass.intensity = MathF.Max(0, light.intensity); // a flame burnt below nothing gives no light, it takes none
         pass.blur = light.blurAmount;
         pass.inset = light.size > 0 ? SurfaceDepth * 2 / light.size : 0;
         pass.placement = light.lightMvp;

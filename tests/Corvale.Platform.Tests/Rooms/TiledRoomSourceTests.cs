@@ -47,7 +47,7 @@ public class TiledRoomSourceTests
             "tiles":[{"id":1,"properties":[{"name":"solid","type":"bool","value":true}]}]}],
          "layers":[
           {"type":"tilelayer","name":"Floor","width":4,"height":3,"data":[1,1,1,1,1,1,1,1,1,1,1,1],"visible":true,"opacity":1,"x":0,"y":0,
-           "properties":[{"name":"TestFlicker","type":"class","propertytype":"TestFlicker","value":{"strength":0.25,"layers":"Floor, Walls"}}]},
+           "properties":[{"name":"TestFlicker","type":"class","value":{"strength":0.25,"layers":"Floor, Walls"}}]},
           {"type":"tilelayer","name":"Walls","width":4,"height":3,"data":[2,2,2,2,0,0,0,0,0,0,0,2],"visible":true,"opacity":1,"x":0,"y":0,
            "properties":[{"name":"Dust","type":"class","propertytype":"NoSuchThing","value":{}}]},
           {"type":"objectgroup","name":"Objects","visible":true,"opacity":1,"x":0,"y":0,"objects":[
@@ -106,6 +106,8 @@ public class TiledRoomSourceTests
     [Fact]
     public void Class_properties_naming_components_add_them_to_objects_and_tile_layers()
     {
+        // The floor's property has no custom type, as Tiled writes it when it opens a map without the
+        // project: the property's name is the component's.
         var (engine, log) = LoadRoom();
         using var _ = log;
         var lamp = engine.FindObjectOfType<TestLamp>()!.gameObject;
