@@ -107,7 +107,7 @@ public static class MoreOptionsBuilder
         var reset = MenuLook.Button(scene, "Reset controls", panel.transform, new Vector2(24, resetY), new Vector2(width - 48, rowHeight), "Reset controls", 22, TextAnchor.MiddleLeft, labelInset: 26);
         reset.onClick.AddListener(component.ResetControls);
         page.buttons.Add(reset);
-        var message = MenuLook.Rect(scene, "Message", panel.transform, new Vector2(40, resetY + rowStep + 4), new Vector2(width - 80, 56)).AddComponent<Text>();
+        var message = MenuLook.Rect(scene, "Message", panel.transform, new Vector2(40, resetY + rowStep + 4), new Vector2(width - 80, 90)).AddComponent<Text>();
         message.fontSize = 22;
         message.color = MenuLook.Flame;
         message.alignment = TextAnchor.MiddleCenter;
