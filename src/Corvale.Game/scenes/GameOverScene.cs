@@ -34,6 +34,8 @@ public static class GameOverScene
             button.onClick.AddListener(entries[i].action);
             screen.buttons.Add(button);
         }
+        // Submit waits for the first push, so the keyboard is told how to begin.
+        MenuLook.Label(scene, "Hint", canvas.transform, new Vector2(0, 640), new Vector2(1280, 40), "Left or right to choose", 20, MenuLook.DimInk, TextAnchor.MiddleCenter);
         var fade = MenuLook.Stretch(scene, "FadeScreen", canvas.transform).AddComponent<Image>();
         fade.color = Color.Black;
         screen.fadeScreen = fade;

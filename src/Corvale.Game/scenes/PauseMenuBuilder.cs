@@ -33,15 +33,18 @@ public static class PauseMenuBuilder
         var loading = MenuLook.Stretch(scene, "LoadingScreen", pause.transform, active: false).AddComponent<Image>();
         loading.color = Color.Black;
         menu.loadingScreen = loading;
+        return pause;
+    }
 
-        // The mouse's way into the pause menu, in the top right corner.
+    /// <summary>The mouse's way into and out of the pause menu, in the top right corner (under the loading screen).</summary>
+    public static void BuildCornerButton(Scene scene, Transform hud)
+    {
         var corner = MenuLook.Button(scene, "PauseButton", hud, new Vector2(1224, 14), new Vector2(42, 42), "II", 22);
         corner.onClick.AddListener(() =>
         {
-            if (GameManager.instance is { loadingScene: false } gm && !GameManager.IsPaused)
+            if (GameManager.instance is { loadingScene: false } gm)
                 gm.Pause();
         });
-        return pause;
     }
 
     static MenuPage MainPage(Scene scene, Transform parent, pauseMenu menu)

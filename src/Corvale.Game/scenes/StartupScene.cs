@@ -274,6 +274,7 @@ public static class StartupScene
 
         // Under the loading screen, so room changes cover it.
         InventoryHud.Build(scene, hud.transform);
+        PauseMenuBuilder.BuildCornerButton(scene, hud.transform);
 
         var screen = scene.CreateObject("LoadingScreen", hud.transform);
         screen.AddComponent<UIRect>().stretch = true;

@@ -268,4 +268,31 @@ public class MenuManagerTests
             Assert.Equal("Y", use.buttons.text);
         }
     }
+
+    [Fact]
+    public void Choosing_a_language_restarts_from_the_splash_and_the_menu_comes_back_in_it()
+    {
+        var (game, menu) = OpenMenu();
+        using (game)
+        {
+            try
+            {
+                menu.OpenOptions();
+                menu.usingKeyboard = true;
+                for (var i = 0; i < 4; i++)
+                    menu.LanguageSide(1);
+                Assert.Equal("Русский", menu.languageValue!.text);
+                menu.languageClick();
+                Assert.True(game.StepUntil(() => MenuManager.instance is { IsAlive: true } m && m != menu, 5));
+                game.Runner.StepFrames(10);
+                Assert.Equal(Language.Russian, TranslationManager.instance!.language);
+                var start = MenuManager.instance!.mainButtons[0].GetComponent<ButtonHighlight>()!.mainText!;
+                Assert.Equal("Начните", start.text);
+            }
+            finally
+            {
+                TranslationManager.instance = null;
+            }
+        }
+    }
 }
