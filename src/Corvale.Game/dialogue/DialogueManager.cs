@@ -60,6 +60,9 @@ public sealed class DialogueManager : Component
     long textFrame = -1;
     DialogueRuntime? runtime;
     Tween? opening;
+
+    // The closing of the last window; a dialogue that starts meanwhile cancels it, or its end would hide the new one.
+    Tween? closing;
     readonly Action<float> setTweenValue;
 
     public DialogueManager() => setTweenValue = v => windowTweenValue = v;
@@ -138,6 +141,12 @@ public sealed class DialogueManager : Component
 
     void OnStarted()
     {
+        if (closing != null)
+        {
+            closing.Cancel();
+            closing = null;
+            ending = false;
+        }
         dialogue = true;
         if (DialogueText != null)
             DialogueText.enabled = true;
@@ -196,8 +205,9 @@ public sealed class DialogueManager : Component
     void CloseWindow()
     {
         windowReady = false;
-        Tween.Value(this, windowTweenValue, 0, TransitionSeconds, Ease.EaseInBack, setTweenValue, () =>
+        closing = Tween.Value(this, windowTweenValue, 0, TransitionSeconds, Ease.EaseInBack, setTweenValue, () =>
         {
+            closing = null;
             resetWindowSize();
             showDialogueBox = false;
             if (ending)

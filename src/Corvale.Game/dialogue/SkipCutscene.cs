@@ -15,7 +15,9 @@ public sealed class SkipCutscene : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        if (GameManager.IsPaused || (!input.GetButtonDown("Submit") && !input.GetPointerDown()))
+        // A press on a button (the corner's pause button) is no skip.
+        var pointer = input.GetPointerDown() && Engine.UI.ButtonAt(input.PointerPosition) == null;
+        if (GameManager.IsPaused || (!input.GetButtonDown("Submit") && !pointer))
             return;
         Log.Write("Skip");
         if (skipCount == 0)

@@ -210,16 +210,10 @@ public sealed class GameManager : Component
         player?.animator?.SetBool("Walking", true);
         Log.Write("Setting animator");
 
-        if (entrance != null)
-            lastLoadedEntrance = entrance;
-
         Log.Write("GameManager Unloading Old Scene");
-        foreach (var old in loadedScenes)
-            Engine.Scenes.UnloadSceneAsync(old);
-        loadedScenes.Clear();
-        loadedScenes.Add(sceneName);
-
-        asyncLoad = Engine.Scenes.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
+        // The old room goes only once the new one has been read: a missing or broken map leaves the player where they were.
+        var previous = loadedScenes.ToList();
+        asyncLoad = Engine.Scenes.LoadSceneAsync(sceneName, previous);
         asyncLoad.allowSceneActivation = false;
         yield return Wait.EndOfFrame;
 
@@ -233,6 +227,26 @@ public sealed class GameManager : Component
                 LoadingPercentage.text = percent + "%";
             yield return Wait.NextFrame;
         }
+        if (asyncLoad.Failed)
+        {
+            Log.Write($"GameManager could not load {sceneName}: staying in {string.Join(", ", previous)}");
+            player?.animator?.SetBool("Walking", false);
+            if (player != null)
+            {
+                player.playerStatus = playerStatus.Normal;
+                player.freezeMovement = false;
+            }
+            loadingScreen?.CrossFadeAlpha(0, 0.25f, true);
+            Time.TimeScale = 1;
+            if (LoadingPercentage != null)
+                LoadingPercentage.text = "";
+            loadingScene = false;
+            yield break;
+        }
+        if (entrance != null)
+            lastLoadedEntrance = entrance;
+        loadedScenes.Clear();
+        loadedScenes.Add(sceneName);
 
         if (LoadingPercentage != null)
             LoadingPercentage.text = "";

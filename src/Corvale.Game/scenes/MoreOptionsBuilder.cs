@@ -15,6 +15,9 @@ public static class MoreOptionsBuilder
     const float Left = MenuLook.OptionsLeft, Top = MenuLook.OptionsTop, Width = MenuLook.OptionsWidth;
     const float RowHeight = MenuLook.RowHeight, RowStep = MenuLook.RowStep;
 
+    /// <summary>The value column of the further rows, centred on <see cref="MoreOptionsPage.ValueMiddle"/>, wide enough for every language's words.</summary>
+    const float ValueWidth = 250, ArrowGap = 14;
+
     public static void AddTo(Scene scene, Transform parent, MenuBase menu, MenuPage optionsPage)
     {
         var optionsIndex = menu.pages.IndexOf(optionsPage);
@@ -121,15 +124,24 @@ public static class MoreOptionsBuilder
     static Button OptionRow(Scene scene, Transform panel, float y, string phrase, bool arrows)
     {
         var button = MenuLook.Button(scene, phrase, panel, new Vector2(30, y), new Vector2(Width - 60, RowHeight), phrase, 24, TextAnchor.MiddleLeft, labelInset: 26);
-        if (arrows)
-            MenuLook.Arrows(scene, button.transform, RowHeight / 2);
+        if (!arrows)
+            return button;
+        var assets = scene.Engine.Assets;
+        var rowLeft = Left + 30;
+        foreach (var (x, sprite) in new[] { (ValueColumnLeft - ArrowGap, "arrow_left"), (ValueColumnLeft + ValueWidth + ArrowGap, "arrow_right") })
+        {
+            var arrow = MenuLook.Rect(scene, sprite, button.transform, new Vector2(x - rowLeft - 9, RowHeight / 2 - 9), new Vector2(18, 18));
+            MenuLook.SpriteImage(arrow, assets.GetSprite("ui", sprite), MenuLook.Flame);
+        }
         return button;
     }
 
-    /// <summary>The value of a row, centred in the value column.</summary>
+    const float ValueColumnLeft = MoreOptionsPage.ValueMiddle - ValueWidth / 2;
+
+    /// <summary>The value of a row, centred in the value column between its arrows.</summary>
     static Text Value(Scene scene, Transform row)
     {
-        var text = MenuLook.Rect(scene, "Value", row, new Vector2(MenuLook.ValueLeft - Left - 30 + 70, 0), new Vector2(MenuLook.ValueWidth - 140, RowHeight)).AddComponent<Text>();
+        var text = MenuLook.Rect(scene, "Value", row, new Vector2(ValueColumnLeft - Left - 30, 0), new Vector2(ValueWidth, RowHeight)).AddComponent<Text>();
         text.fontSize = 24;
         text.alignment = TextAnchor.MiddleCenter;
         text.wordWrap = false;

@@ -41,7 +41,10 @@ public sealed class MansionHallKillerCutscene : Component
         if (killer.GetComponent<SpriteRenderer>() == null)
         {
             killer.AddComponent<SpriteRenderer>().sprite = Engine.Assets.GetSprite(KillerAnimations.Sheet, FigureSprite);
-            killer.AddComponent<LightSettings2D>().CastShadows = false;
+            // Not dimmed by the dark: he is meant to be seen.
+            var look = killer.AddComponent<LightSettings2D>();
+            look.CastShadows = false;
+            look.RecieveShadows = false;
         }
         killer.SetActive(false);
     }

@@ -65,7 +65,7 @@ public sealed class ControlsPage : Component
         if (menu != null)
             menu.inputCaptured = true;
         Say(TranslationManager.GetTranslation("Press a key or a controller button for") + " " + TranslationManager.GetTranslation(Phrase(action))
-            + "  (" + TranslationManager.GetTranslation("Esc cancels") + ")");
+            + "\n(" + TranslationManager.GetTranslation("Esc cancels") + ")");
     }
 
     /// <summary>Gives every action its default keys and buttons back.</summary>
@@ -123,7 +123,12 @@ public sealed class ControlsPage : Component
             refusal = Refusal(bindings.Bind(action, button), ButtonName(button), bindings.Holder(button, action));
         }
         else
+        {
+            // "Cancel" with no key or button of its own: a script's hands give up too.
+            if (input.GetButtonDown("Cancel"))
+                StopWaiting("");
             return;
+        }
         if (refusal != null)
         {
             // Refused: the page keeps waiting for another key.

@@ -75,6 +75,9 @@ public abstract class MenuBase : Component, IKeyboardMenu
 
     protected override void Update()
     {
+        // The phrase lookup may change the font's scale on the text's first frame.
+        if (optionsValues != null)
+            optionsValues.lineSpacing = optionsLinePitch / MathF.Max(1, optionsValues.fontSize * optionsValues.fontScale);
         if (isLoading || inputCaptured)
             return;
         var input = Engine.Input;
@@ -276,8 +279,6 @@ public abstract class MenuBase : Component, IKeyboardMenu
     {
         var fullscreen = Engine.Backend.Window?.IsFullscreen ?? false;
         var device = Tamsk_ControllerSupport.DeviceName(Engine);
-        if (optionsValues != null)
-            optionsValues.lineSpacing = optionsLinePitch / MathF.Max(1, optionsValues.fontSize * optionsValues.fontScale);
         if (optionsValues != null)
             optionsValues.text = string.Join("\n",
                 TranslateOptionWords ? TranslationManager.GetTranslation(device) : device,

@@ -62,6 +62,8 @@ public sealed class MenuManager : MenuBase
         ShowLanguage();
         for (var i = 0; i < pages.Count; i++)
             pages[i].root?.SetActive(i == MainPage);
+        // Start shows highlighted from the first moment: Submit starts it before any move.
+        Invoke(updateSelected, 0.1f);
     }
 
     IEnumerator FadeIn()

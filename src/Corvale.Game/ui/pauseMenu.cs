@@ -71,7 +71,8 @@ public sealed class pauseMenu : MenuBase
         updateOptionsText();
     }
 
-    public void OpenCredits() => LoadScene("Credits");
+    /// <summary>The credits as a list on page 3, so the play-through goes on behind them.</summary>
+    public void OpenCreditsList() => OpenPage(CreditsPage, 0);
 
     public override void soundArrowClick()
     {

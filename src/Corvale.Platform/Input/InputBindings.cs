@@ -42,10 +42,6 @@ public sealed class InputBindings
 
     public IReadOnlyList<GamepadButton> Buttons(InputAction action) => buttons[action];
 
-    public static IReadOnlyList<Key> DefaultKeys(InputAction action) => defaultKeys[action];
-
-    public static IReadOnlyList<GamepadButton> DefaultButtons(InputAction action) => defaultButtons[action];
-
     /// <summary>The action another than <paramref name="except"/> that holds the key, if any.</summary>
     public InputAction? Holder(Key key, InputAction? except = null)
     {
@@ -120,9 +116,6 @@ public sealed class InputBindings
                     return $"{button} is bound to {action} and {other}";
         return null;
     }
-
-    public bool IsDefault(InputAction action) =>
-        keys[action].SequenceEqual(defaultKeys[action]) && buttons[action].SequenceEqual(defaultButtons[action]);
 
     /// <summary>Names joined by commas, as <see cref="TryParseKeys"/> and <see cref="TryParseButtons"/> read them.</summary>
     public static string Format<T>(IEnumerable<T> items) where T : struct, Enum => string.Join(",", items);

@@ -19,13 +19,16 @@ public sealed class SceneLoad
     internal ISceneSource? Source;
     internal bool Prepared;
 
+    /// <summary>Scenes unloaded once this one is prepared, and kept when it cannot be.</summary>
+    internal IReadOnlyList<string> Replacing = [];
+
     public float progress { get; internal set; }
     public bool isDone { get; internal set; }
 
     /// <summary>While false, a prepared load waits at progress 0.9.</summary>
     public bool allowSceneActivation { get; set; } = true;
 
-    /// <summary>True when the scene could not be found; the load is then done without a scene.</summary>
+    /// <summary>True when the scene could not be found or read; the load is then done without a scene.</summary>
     public bool Failed { get; internal set; }
 
     public bool IsDone => isDone;

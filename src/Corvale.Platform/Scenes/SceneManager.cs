@@ -57,6 +57,17 @@ public sealed class SceneManager
 
     public SceneLoad LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, false);
 
+    /// <summary>
+    /// An additive load that takes the place of <paramref name="replacing"/>: they are unloaded when the
+    /// new scene has been read, and stay loaded when it cannot be (a missing or broken map).
+    /// </summary>
+    public SceneLoad LoadSceneAsync(string name, IReadOnlyList<string> replacing)
+    {
+        var op = Queue(name, LoadSceneMode.Additive, false);
+        op.Replacing = replacing.ToArray();
+        return op;
+    }
+
     public SceneLoad UnloadSceneAsync(string name) => Queue(name, LoadSceneMode.Additive, true);
 
     SceneLoad Queue(string name, LoadSceneMode mode, bool unload)
@@ -122,6 +133,8 @@ public sealed class SceneManager
                     Fail(op);
                     continue;
                 }
+                foreach (var replaced in op.Replacing)
+                    Unload(replaced);
                 op.progress = 0.9f;
             }
             if (!op.allowSceneActivation)

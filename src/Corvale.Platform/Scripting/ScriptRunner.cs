@@ -157,6 +157,9 @@ public sealed class ScriptRunner
                 return null;
             case "scene":
                 var name = string.Join(' ', a);
+                // Everything goes, objects kept across loads too: a second start must not leave the first one's running.
+                foreach (var root in engine.Scenes.Persistent.Roots.ToArray())
+                    root.Destroy();
                 engine.Scenes.LoadScene(name);
                 StepFrames(1);
                 return null;

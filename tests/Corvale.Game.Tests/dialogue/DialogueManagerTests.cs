@@ -191,6 +191,33 @@ public class DialogueManagerTests
     }
 
     [Fact]
+    public void A_dialogue_started_while_the_last_one_s_window_closes_gets_its_window()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        // Every moment of the closing: from the frame the message ends to well after the window is gone.
+        for (var delay = 0; delay <= 40; delay += 2)
+        {
+            GameDialogue.StartDialogue(Dialogues.Door_Locked);
+            rig.StepUntil(() => Window.windowCurrentText == "IT'S LOCKED.");
+            rig.Press();
+            Assert.False(GameDialogue.IsRunning);
+            rig.Step(delay);
+
+            GameDialogue.StartDialogue(Dialogues.Door_Locked);
+            for (var frame = 0; frame < 60; frame++)
+            {
+                rig.Step();
+                Assert.True(Window.dialogue && Window.showDialogueBox, $"{delay} frames after the end: the dialogue runs without its window at frame {frame}");
+                Assert.Equal(playerStatus.Locked, rig.Player.playerStatus);
+            }
+            rig.Press();
+            rig.StepUntil(() => !Window.ending && !GameDialogue.IsRunning, 60);
+            rig.Step(40);
+        }
+    }
+
+    [Fact]
     public void Three_confirmed_match_strikes_play_the_three_sounds_in_turn_and_relight_the_candle()
     {
         using var rig = new GameRig();

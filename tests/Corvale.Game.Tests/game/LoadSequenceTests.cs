@@ -214,6 +214,8 @@ public class LoadSequenceTests
             Assert.All(Enumerable.Range(0, 24).Append(29), i => Assert.True(GameDialogue.GetBool(i), $"bool {i}"));
             Assert.False(GameDialogue.GetBool(24));
             Assert.Equal([KeysState.Used, KeysState.Used, KeysState.Used, KeysState.DoesNotHave], rig.Manager.Globals.Keys[..4]);
+            rig.Step(70);
+            Assert.True(rig.Manager.mansionCollapsing, "the house shakes from the first tick");
         }
         Survivor();
 
@@ -325,5 +327,42 @@ public class LoadSequenceTests
         var done = rig.StepUntil(() => rig.Manager.lerpingCanvasGroups.All(e => e.canvasGroup != group), 60);
         Assert.InRange(done - retargeted, 1, 31); // by 1 s after the first request: its timer ran on
         Assert.Equal(0.5f, group.alpha);
+    }
+
+    sealed class UnreadableRoom : ISceneSource
+    {
+        public bool Prepare() => false;
+        public void Build(Scene scene) => throw new InvalidOperationException("never built");
+    }
+
+    [Theory]
+    [InlineData("Kitchen")]        // its map cannot be read
+    [InlineData("Cellar Of Dreams")] // no such room at all
+    public void A_room_that_cannot_be_loaded_keeps_the_player_in_the_room_they_were_in(string room)
+    {
+        using var rig = new GameRig();
+        rig.Engine.Scenes.Catalogue.Add("Kitchen", () => new UnreadableRoom());
+        rig.StartInRoom();
+        var old = rig.Manager.loadedScenes[0];
+        var position = rig.Player.transform.position;
+        var from = rig.Log.Lines.Count;
+
+        rig.Manager.changeScene(room, null, false);
+        rig.StepUntil(() => !rig.Manager.loadingScene, 300, "the end of the room change");
+        rig.Step(30);
+
+        Assert.Equal([old], rig.Manager.loadedScenes);
+        Assert.True(rig.Engine.Scenes.IsLoaded(old));
+        Assert.False(rig.Engine.Scenes.IsLoaded(room));
+        Assert.Equal(position, rig.Player.transform.position);
+        Assert.Equal(playerStatus.Normal, rig.Player.playerStatus);
+        Assert.Equal(1, rig.Engine.Time.TimeScale);
+        var lines = rig.Log.Lines.Skip(from).ToList();
+        Assert.Contains($"GameManager could not load {room}: staying in {old}", lines);
+        Assert.DoesNotContain("Scene Loaded.", lines);
+
+        rig.Manager.changeScene("Dining Hall", null, false);
+        rig.StepUntil(() => !rig.Manager.loadingScene, 300, "a later room change");
+        Assert.Equal(["Dining Hall"], rig.Manager.loadedScenes);
     }
 }

@@ -87,4 +87,19 @@ public class GameScriptSupportTests
         var running = FramesTo(" run");
         Assert.True(running < walking * 0.75, $"running {running} frames, walking {walking}");
     }
+
+    [Fact]
+    public void A_scene_line_mid_script_replaces_the_objects_kept_across_loads_too()
+    {
+        using var game = new PlayedGame("Startup");
+        game.Play("wait 3\nscene Startup\nwait 3\nscene Startup\nwait 3\n", "two restarts");
+
+        Assert.Single(game.Engine.FindObjectsOfType<GameManager>());
+        Assert.Single(game.Engine.FindObjectsOfType<DialogueManager>());
+        Assert.Single(game.Engine.FindObjectsOfType<PlayerController>());
+        // The intro's dialogue shows once per press, not once per start.
+        var before = game.LogLines.Count;
+        game.Play("press Submit\nwait 0.5\n", "skip");
+        Assert.True(game.LogLines.Skip(before).Count(l => l == "onDialogueStartedHandler") <= 1);
+    }
 }

@@ -51,7 +51,7 @@ public partial class BotTests
     /// <summary>Dialogues no bot can start yet, since no room object starts them. Each leaves this list once a bot starts it.</summary>
     static readonly string[] awaitingTheHouse =
     [
-        "Something_Is_Against_The_Door", "Mansion_Entrance", "Keycard_Pickup", "Hole", "BrotherAftermath", "father_aftermath",
+        "Something_Is_Against_The_Door", "Mansion_Entrance", "Keycard_Pickup", "Hole", "father_aftermath",
     ];
 
     [Fact]

@@ -18,7 +18,9 @@ public class StoryFigureTests
         rig.Step(150);
         Assert.Equal("father_back_0", dad.sprite!.name);
 
+        Assert.Null(rig.Engine.Find("Father Covered"));
         StoryRooms.Enter(rig, "Basement Room", "Door");
+        Assert.Null(rig.Engine.Find("Open Chain"));
         var chris = StoryRooms.Object(rig, "Chris");
         Assert.StartsWith("brother_", chris.GetComponent<SpriteRenderer>()!.sprite!.name);
         StoryRooms.MoveTo(rig, chris.transform.position + new Vector3(1.2f, 0, 0));
@@ -30,12 +32,16 @@ public class StoryFigureTests
     }
 
     [Fact]
-    public void Before_dawn_Dad_lies_cut_down_and_Chris_is_gone()
+    public void Before_dawn_Dad_lies_cut_down_and_Chris_is_gone_and_they_are_spoken_of_so()
     {
         using var rig = StoryRooms.Rig("PreDawnStartup");
         StoryRooms.Enter(rig, "Freezer", "Door");
         Assert.Equal("father_dead", StoryRooms.Object(rig, "Dad").GetComponent<SpriteRenderer>()!.sprite!.name);
+        Assert.Null(rig.Engine.Find("Father"));
+        Assert.Equal(Dialogues.father_aftermath, StoryRooms.Object(rig, "Father Covered").GetComponent<InteractableObject>()!.dialogue);
         StoryRooms.Enter(rig, "Basement Room", "Door");
         Assert.Null(rig.Engine.Find("Chris"));
+        Assert.Null(rig.Engine.Find("Brother"));
+        Assert.Equal(Dialogues.BrotherAftermath, StoryRooms.Object(rig, "Open Chain").GetComponent<InteractableObject>()!.dialogue);
     }
 }

@@ -113,4 +113,21 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(lines.Length == 0 ? [] : lines.Split('|'), capture.Lines);
         Assert.Null(bindings.Conflict());
     }
+
+    [Fact]
+    public void At_start_up_the_stored_levels_text_size_and_bindings_reach_the_engine()
+    {
+        StoreWith("""{"ints": {"MusicLevel": 30, "EffectsLevel": 250, "TextSize": 1}, "strings": {"KeysRun": "Q", "PadSubmit": "FaceUp"}}""");
+        using var capture = Log.Capture();
+        var engine = new Engine(HeadlessBackend.Create(), 0, folder);
+
+        GameSettings.Load(engine);
+
+        Assert.Equal(0.3f, engine.Audio.GetBusVolume(AudioBus.Music), 1e-4f);
+        Assert.Equal(1f, engine.Audio.GetBusVolume(AudioBus.Effects));
+        Assert.Equal(GameSettings.LargeTextScale, engine.UI.textScale);
+        Assert.Equal([Key.Q], engine.Input.Bindings.Keys(InputAction.Run));
+        Assert.Equal([GamepadButton.FaceUp], engine.Input.Bindings.Buttons(InputAction.Submit));
+        Assert.Equal(["Setting \"EffectsLevel\" = 250 is out of range 0 to 100; using 100"], capture.Lines.Where(l => l.StartsWith("Setting", StringComparison.Ordinal)));
+    }
 }

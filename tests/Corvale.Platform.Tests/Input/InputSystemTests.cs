@@ -144,7 +144,7 @@ public class InputSystemTests
         Assert.Equal([Key.LeftShift, Key.RightShift], bindings.Keys(InputAction.Run));
         Assert.Equal([Key.Enter, Key.Space, Key.E], bindings.Keys(InputAction.Submit));
         Assert.Equal([GamepadButton.FaceRight], bindings.Buttons(InputAction.Cancel));
-        Assert.True(Enum.GetValues<InputAction>().All(bindings.IsDefault));
+        Assert.Equal([GamepadButton.FaceDown], bindings.Buttons(InputAction.Submit));
     }
 
     [Fact]
