@@ -13,10 +13,7 @@ public static class GameSetup
 
     public static void Configure(Engine engine)
     {
-        ComponentTypes.Register(typeof(GameSetup).Assembly);
-        // The engine's own components (a second collider, an audio source) may sit beside a map object's class.
-        ComponentTypes.Register(typeof(Engine).Assembly);
-        Layers.SetName(VisibleBlockLayer, HiddenArea.BlockLayer);
+        RegisterComponents();
         UI.GameSettings.Load(engine);
         AchievementManager.Configure(engine.Settings);
         PlatformDependentScript.LowestTier = engine.Graphics.GraphicsTier <= GraphicsDevice.LowestTier;
@@ -24,6 +21,15 @@ public static class GameSetup
         ProofScene.Register(engine.Scenes.Catalogue);
         GameScenes.Register(engine.Scenes.Catalogue);
         LampWorkshopScene.Register(engine.Scenes.Catalogue, "Mansion Hall");
+    }
+
+    /// <summary>What the room maps name: the component classes (the game's, then the engine's own, such as a
+    /// second collider or an audio source beside an object's class) and the physics layers.</summary>
+    public static void RegisterComponents()
+    {
+        ComponentTypes.Register(typeof(GameSetup).Assembly);
+        ComponentTypes.Register(typeof(Engine).Assembly);
+        Layers.SetName(VisibleBlockLayer, HiddenArea.BlockLayer);
     }
 
     public static void AttachScript(ScriptRunner runner) => GameScriptSupport.Attach(runner);
