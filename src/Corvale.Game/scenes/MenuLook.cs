@@ -184,14 +184,22 @@ public static class MenuLook
         };
         float[] columns = [60, 330, 680];
         float[] widths = [260, 340, 320];
+        InputAction[][] actions =
+        [
+            [], [InputAction.Up, InputAction.Down, InputAction.Left, InputAction.Right], [InputAction.Run], [InputAction.Submit], [InputAction.Cancel], [],
+        ];
+        var controls = root.AddComponent<HowToPlayControls>();
         for (var r = 0; r < rows.GetLength(0); r++)
         {
             var y = 150 + r * 50f;
             if (r > 0)
                 Rect(scene, "Rule", panel.transform, new Vector2(50, y - 4), new Vector2(width - 100, 1)).AddComponent<Image>().color = PanelEdge with { a = 0.5f };
+            var texts = new Text?[3];
             for (var c = 0; c < 3; c++)
                 if (rows[r, c].Length > 0)
-                    Label(scene, rows[r, c], panel.transform, new Vector2(columns[c], y), new Vector2(widths[c], 44), rows[r, c], r == 0 ? 24 : 22, r == 0 || c == 0 ? BrightInk : Ink);
+                    texts[c] = Label(scene, rows[r, c], panel.transform, new Vector2(columns[c], y), new Vector2(widths[c], 44), rows[r, c], r == 0 ? 24 : 22, r == 0 || c == 0 ? BrightInk : Ink);
+            if (actions[r].Length > 0)
+                controls.rows.Add(new HowToPlayControls.Row { actions = actions[r], keys = texts[1], buttons = texts[2], keysPhrase = rows[r, 1], buttonsPhrase = rows[r, 2] });
         }
         Label(scene, "Mouse", panel.transform, new Vector2(60, 150 + 6 * 50f), new Vector2(width - 120, 40), "The mouse works on every button and dialogue choice.", 20, DimInk, TextAnchor.MiddleCenter);
 

@@ -246,4 +246,26 @@ public class MenuManagerTests
             Assert.False(menu.usingKeyboard);
         }
     }
+
+    [Fact]
+    public void How_to_play_names_the_keys_and_buttons_a_player_has_bound_instead_of_the_defaults()
+    {
+        var (game, menu) = OpenMenu();
+        using (game)
+        {
+            var controls = menu.pages[MenuBase.HowToPlayPage].root!.GetComponent<HowToPlayControls>()!;
+            var use = controls.rows.Single(r => r.actions.SequenceEqual([InputAction.Submit]));
+            menu.OpenHowToPlay();
+            Assert.Equal("ENTER, SPACE OR E", use.keys!.text);
+            Assert.Equal("A", use.buttons!.text);
+
+            game.Engine.Input.Bindings.Bind(InputAction.Submit, Key.F);
+            game.Engine.Input.Bindings.Bind(InputAction.Submit, GamepadButton.FaceUp);
+            menu.OpenMainMenu();
+            menu.OpenHowToPlay();
+            game.Runner.StepFrames(1);
+            Assert.Equal("F", use.keys.text);
+            Assert.Equal("Y", use.buttons.text);
+        }
+    }
 }
