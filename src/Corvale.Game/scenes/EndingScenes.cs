@@ -53,7 +53,7 @@ public static class EndingScenes
         Full(scene, root.transform, "Background").AddComponent<Image>().color = Color.Black;
         var picture = Picture(scene, root.transform, "Picture", Vector2.Zero, new Vector2(1280, 720), assets.GetSprite("ui", background));
         // The picture sits dimmed behind the texts.
-        picture.color = new Color(0.75f, 0.75f, 0.75f);
+        picture.color = new Color(0.55f, 0.55f, 0.55f);
         Image? fadeScreen = null;
         if (isGoodEnding)
             (fadeScreen = Full(scene, root.transform, "FadeScreen").AddComponent<Image>()).color = Color.Black;

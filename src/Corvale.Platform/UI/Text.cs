@@ -90,25 +90,49 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Draws line <paramref name="i"/> as runs of one colour each, placed by the width of what comes before.</summary>
+    /// <summary>Draws line <paramref name="i"/> as its runs of one colour each.</summary>
     void DrawRuns(IGraphics graphics, in UIPlacement placement, int i, Vector2 at, float size, float groupAlpha)
     {
-        var line = lines[i];
-        var start = starts[i];
-        var run = 0;
-        while (run < line.Length)
+        BuildRuns(graphics);
+        foreach (var (line, part, offset, colour) in runs)
         {
-            var colour = colours[start + run];
-            var end = run + 1;
-            while (end < line.Length && colours[start + end] == colour)
-                end++;
-            var offset = run == 0 ? 0 : Measure(graphics, line[..run]);
+            if (line != i)
+                continue;
             var ink = colour is { } c
                 ? new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, Math.Clamp(c.a * color.a * tint.a * fadeAlpha * groupAlpha, 0f, 1f))
                 : DrawColor(groupAlpha);
             if (ink.a > 0)
-                graphics.DrawText(line[run..end], placement.Map(at + new Vector2(offset, 0)), size, ink);
-            run = end;
+                graphics.DrawText(part, placement.Map(at + new Vector2(offset, 0)), size, ink);
+        }
+    }
+
+    // The coloured runs of the laid lines, each placed by the width of what comes before it on its line;
+    // made again only when the layout or the markup changes, so a steady rich text draws without allocating.
+    readonly List<(int line, string text, float offset, Color? colour)> runs = new();
+    (string? laid, float size, string? markup, IGraphics? with) runsFor;
+
+    Color? ColourAt(int i) => i < colours.Count ? colours[i] : null;
+
+    void BuildRuns(IGraphics graphics)
+    {
+        var key = (laidText, laidSize, strippedFrom, (IGraphics?)graphics);
+        if (key == runsFor)
+            return;
+        runsFor = key;
+        runs.Clear();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var start = starts[i];
+            for (var run = 0; run < line.Length;)
+            {
+                var colour = ColourAt(start + run);
+                var end = run + 1;
+                while (end < line.Length && ColourAt(start + end) == colour)
+                    end++;
+                runs.Add((i, line[run..end], run == 0 ? 0 : Measure(graphics, line[..run]), colour));
+                run = end;
+            }
         }
     }
 
