@@ -36,6 +36,9 @@ public sealed class HowToPlayControls : Component
                 if (cancel)
                     names.Insert(0, ControlsPage.KeyName(Key.Escape));
                 row.keys.text = isDefault ? TranslationManager.GetTranslation(row.keysPhrase) : string.Join(", ", names);
+                // With Run as a toggle the written "(hold)" would be wrong.
+                if (row.actions is [InputAction.Run] && GameSettings.runToggleOn.On(Engine.Settings))
+                    row.keys.text = string.Join(", ", names) + " (" + TranslationManager.GetTranslation("Toggle") + ")";
             }
             if (row.buttons != null)
             {

@@ -278,5 +278,24 @@ public sealed class MoreOptionsTests : IDisposable
             """, "pause menu");
     }
 
+    [Fact]
+    public void With_Run_as_a_toggle_how_to_play_says_so()
+    {
+        GameSettings.runToggleOn.Set(Store, 1);
+        game.Play("""
+            wait 3.5
+            axis Horizontal 1 0.1
+            wait 0.2
+            axis Horizontal 1 0.1
+            wait 0.2
+            press Submit
+            wait 0.3
+            expect menu.page == 2
+            """, "how to play");
+
+        var run = game.Engine.FindObjectOfType<HowToPlayControls>()!.rows.Single(r => r.actions is [InputAction.Run]);
+        Assert.Equal("LEFT SHIFT, RIGHT SHIFT (TOGGLE)", run.keys!.text);
+    }
+
     static int ScriptedSeconds(double seconds) => (int)Math.Round(seconds * 60);
 }
