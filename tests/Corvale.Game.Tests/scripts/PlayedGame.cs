@@ -23,6 +23,10 @@ sealed class PlayedGame : IDisposable
         PlayerController.instance = null;
         SoundManager.instance = null;
         DialogueManager.instance = null;
+        // The menus of an earlier game in this process must not answer for this one's.
+        Corvale.Game.UI.MenuManager.instance = null;
+        Corvale.Game.UI.pauseMenu.instance = null;
+        gameoverScreen.instance = null;
         log = Log.Capture();
         var backend = HeadlessBackend.Create();
         var sounds = new RecordingAudioDevice(backend.Audio);
