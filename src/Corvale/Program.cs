@@ -103,6 +103,7 @@ public static class Program
             Console.WriteLine($"content check: shaders not compiled, only looked for ({e.Message.Split('.')[0]})");
         }
         var problems = ContentCheck.Run(graphics: graphics);
+        problems.AddRange(TranslationCheck.Run());
         graphics?.Dispose();
         window?.Dispose();
         foreach (var p in problems)

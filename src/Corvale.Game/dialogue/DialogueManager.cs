@@ -38,6 +38,9 @@ public sealed class DialogueManager : Component
     public string windowCurrentText = "";
     public bool isBranchedText;
     public IReadOnlyList<string>? branchedTextChoices;
+
+    /// <summary>The choice labels as the window shows them, in the language in use.</summary>
+    public IReadOnlyList<string> shownChoices = [];
     public int currentChoice;
     public string? theme;
     public float windowTweenValue;
@@ -127,6 +130,18 @@ public sealed class DialogueManager : Component
 
     public static string parseSpecialCharacters(string input) => DialogueTags.parseSpecialCharacters(input);
 
+    /// <summary>
+    /// <paramref name="shown"/> in the language in use. A text showing variables is looked up as written,
+    /// <paramref name="template"/>, and its translation has the variables filled in.
+    /// </summary>
+    string Translate(string shown, string template)
+    {
+        if (template.Length > 0 && template != shown && runtime != null && TranslationManager.instance is { language: not Language.English } manager
+            && manager.HasPhrase(template))
+            return runtime.Substitute(TranslationManager.GetTranslation(template));
+        return TranslationManager.GetTranslation(shown);
+    }
+
     void OnStarted()
     {
         if (closing != null)
@@ -146,10 +161,11 @@ public sealed class DialogueManager : Component
         verticalAction = true;
         windowCurrentText = "";
         windowSourceText = DialogueTags.parseSpecialCharacters(record.Text);
-        windowTargetText = TranslationManager.GetTranslation(windowSourceText);
+        windowTargetText = Translate(windowSourceText, DialogueTags.Strip(record.Template));
         showDialogueBox = true;
         isBranchedText = record.Choices != null;
         branchedTextChoices = record.Choices;
+        shownChoices = record.Choices?.Select((c, i) => Translate(c, record.ChoiceTemplates?[i] ?? c)).ToList() ?? [];
         currentChoice = 0;
         textFrame = Time.FrameCount;
         if (record.Theme != theme)
@@ -323,7 +339,7 @@ public sealed class DialogueManager : Component
                 if (slot.text != null)
                 {
                     slot.text.gameObject.SetActive(true);
-                    slot.text.text = TranslationManager.GetTranslation(choices[i]);
+                    slot.text.text = shownChoices[i];
                 }
                 slot.image?.SetActive(i == currentChoice || isMobile);
             }

@@ -17,20 +17,26 @@ public static class DialogueTags
     public static readonly string[] Known = ["Image", "Sound", "Pickup", "UseKey", "Scene", "Fade"];
 
     /// <summary>Carries out every tag of <paramref name="input"/> and returns the text without them.</summary>
-    public static string parseSpecialCharacters(string input)
+    public static string parseSpecialCharacters(string input) => Apply(input, act: true);
+
+    /// <summary>The text the window shows for <paramref name="input"/>: its tags removed, none carried out.</summary>
+    public static string Strip(string input) => Apply(input, act: false);
+
+    static string Apply(string input, bool act)
     {
         var text = input;
-        if (!text.Contains(ImageTag, StringComparison.Ordinal))
+        if (act && !text.Contains(ImageTag, StringComparison.Ordinal))
             ShowImage.instance?.show(false, "");
-        text = Each(text, ImageTag, image => ShowImage.instance?.show(true, image));
-        text = Each(text, SoundTag, SoundManager.PlaySound);
-        text = Each(text, PickupTag, Pickup);
-        text = Each(text, UseKeyTag, UseKey);
-        text = Each(text, SceneTag, _ => GameManager.instance?.changeScene("GoodEnding", null, false));
+        text = Each(text, ImageTag, act ? image => ShowImage.instance?.show(true, image) : null);
+        text = Each(text, SoundTag, act ? SoundManager.PlaySound : null);
+        text = Each(text, PickupTag, act ? Pickup : null);
+        text = Each(text, UseKeyTag, act ? UseKey : null);
+        text = Each(text, SceneTag, act ? _ => GameManager.instance?.changeScene("GoodEnding", null, false) : null);
         if (text.Contains(FadeTag, StringComparison.Ordinal))
         {
             text = text.Replace(FadeTag, "", StringComparison.Ordinal);
-            GameManager.instance?.fakeLoading();
+            if (act)
+                GameManager.instance?.fakeLoading();
         }
         return text;
     }
@@ -61,18 +67,19 @@ public static class DialogueTags
     /// While <paramref name="text"/> holds <paramref name="tag"/>: removes every copy of that exact tag and
     /// acts on its argument. A tag without a valid range is logged and left in the text.
     /// </summary>
-    static string Each(string text, string tag, Action<string> effect)
+    static string Each(string text, string tag, Action<string>? effect)
     {
         while (text.Contains(tag, StringComparison.Ordinal))
         {
             var argument = Argument(tag, Close, text);
             if (argument == null)
             {
-                Log.Write($"Dialogue text has a '{tag}' tag without its closing ']' after it and is shown as written: \"{text}\"");
+                if (effect != null)
+                    Log.Write($"Dialogue text has a '{tag}' tag without its closing ']' after it and is shown as written: \"{text}\"");
                 break;
             }
             text = text.Replace(tag + argument + Close, "", StringComparison.Ordinal);
-            effect(argument);
+            effect?.Invoke(argument);
         }
         return text;
     }

@@ -1,3 +1,4 @@
+using Corvale.Game.UI;
 using Corvale.Platform;
 
 namespace Corvale.Game;
@@ -55,7 +56,7 @@ public sealed class IntroCutscene : Component
             enabled = false;
             return;
         }
-        var current = pages[page].ToUpperInvariant();
+        var current = TranslationManager.GetTranslation(pages[page]);
         if (pageText == null)
             return;
         if (pageText.text.Length < current.Length)

@@ -75,6 +75,7 @@ public static partial class GameScriptSupport
             ["shown"] = showing ? window!.windowCurrentText : "",
             ["choice"] = window?.currentChoice ?? 0,
             ["choices"] = new JsonArray((showing ? window!.branchedTextChoices ?? [] : []).Select(c => (JsonNode)JsonValue.Create(c)!).ToArray()),
+            ["shownChoices"] = new JsonArray((showing ? window!.shownChoices : []).Select(c => (JsonNode)JsonValue.Create(c)!).ToArray()),
         };
         var variables = VariablesOf(GameDialogue.ReadState());
         state["bools"] = variables?["bools"]?.DeepClone();

@@ -15,6 +15,9 @@ public sealed class CreditsManager : Component
     public const string EngineLogos = "Engine Logos", BrindlewickLogo = "Brindlewick Logo", FadeBG = "Fade BG",
         BadEnding1 = "Bad Ending1", BadEnding2 = "Bad Ending2";
 
+    /// <summary>The top texts that name a picture step rather than a message.</summary>
+    public static readonly string[] PictureSteps = [EngineLogos, BrindlewickLogo, FadeBG, BadEnding1, BadEnding2];
+
     public const string NextScene = "Unlockables";
 
     /// <summary>Seconds of game time after which the good ending's picture turns black.</summary>
@@ -116,7 +119,8 @@ public sealed class CreditsManager : Component
                         _ => creditsText,
                     };
                     if (shown == creditsText && creditsText != null)
-                        creditsText.text = "<color=#A40000>" + message.topText + "</color>\n<color=#ffffff>" + message.bottomText + "</color>";
+                        creditsText.text = "<color=#A40000>" + TranslationManager.InLanguage(message.topText) + "</color>\n<color=#ffffff>"
+                            + TranslationManager.InLanguage(message.bottomText) + "</color>";
                     shown?.CrossFadeAlpha(1, 2, true);
                     yield return Wait.Realtime(3);
                     shown?.CrossFadeAlpha(0, 2, true);

@@ -31,6 +31,9 @@ public sealed class TranslationManager : Component
 
     string? table;
 
+    /// <summary>The first index of each English phrase's key in <see cref="baseDictionary"/>, built with the lists.</summary>
+    readonly Dictionary<string, int> firstIndex = new(StringComparer.Ordinal);
+
     protected override void Start()
     {
         if (instance != null && instance != this && instance.IsAlive)
@@ -66,8 +69,10 @@ public sealed class TranslationManager : Component
         language = (Language)wantedLanguage;
         baseDictionary.Clear();
         wantedDictionary.Clear();
+        firstIndex.Clear();
         foreach (var phrase in ParseTable(table))
         {
+            firstIndex.TryAdd(Key(phrase.English), baseDictionary.Count);
             baseDictionary.Add(phrase.English);
             if (language != Language.English)
                 wantedDictionary.Add(phrase.In(language));
@@ -83,21 +88,32 @@ public sealed class TranslationManager : Component
     public static string GetTranslation(string? inputString)
     {
         var input = inputString ?? "";
+        Asked?.Invoke(input);
         var manager = instance;
         if (manager == null || manager.language == Language.English)
             return input.ToUpperInvariant();
         var plainKey = Key(input);
         var bracketKey = plainKey.Replace("[", "").Replace("]", "");
-        for (var i = 0; i < manager.baseDictionary.Count; i++)
-        {
-            var key = Key(manager.baseDictionary[i]);
-            if (key == plainKey)
-                return FirstLetterToUpper(manager.wantedDictionary[i])!;
-            if (key == bracketKey)
-                return "[ " + FirstLetterToUpper(manager.wantedDictionary[i]) + " ]";
-        }
+        // The earlier phrase wins, as a scan of the table in order would find it.
+        var plain = manager.firstIndex.GetValueOrDefault(plainKey, int.MaxValue);
+        var bracket = manager.firstIndex.GetValueOrDefault(bracketKey, int.MaxValue);
+        if (plain <= bracket && plain != int.MaxValue)
+            return FirstLetterToUpper(manager.wantedDictionary[plain])!;
+        if (bracket != int.MaxValue)
+            return "[ " + FirstLetterToUpper(manager.wantedDictionary[bracket]) + " ]";
         return FirstLetterToUpper(input)!;
     }
+
+    /// <summary>Whether the table holds a phrase whose key is that of <paramref name="text"/>.</summary>
+    public bool HasPhrase(string text) => firstIndex.ContainsKey(Key(text));
+
+    /// <summary>Told every text looked up; the content check listens to learn the texts the menus show.</summary>
+    [ThreadStatic]
+    public static Action<string>? Asked;
+
+    /// <summary>English as written (not in capitals); any other language through <see cref="GetTranslation"/>.</summary>
+    public static string InLanguage(string text) =>
+        instance is { language: not Language.English } ? GetTranslation(text) : text;
 
     /// <summary>The first character in capitals; a text shorter than two characters wholly in capitals.</summary>
     public static string? FirstLetterToUpper(string? str)
@@ -109,7 +125,7 @@ public sealed class TranslationManager : Component
         return str[..1].ToUpperInvariant() + str[1..];
     }
 
-    static string Key(string text) => text.ToLowerInvariant().Replace(" ", "").Replace(".", "");
+    public static string Key(string text) => text.ToLowerInvariant().Replace(" ", "").Replace(".", "");
 
     void OnSceneActivated(Scene scene)
     {
@@ -134,7 +150,8 @@ public sealed class TranslationManager : Component
         }
     }
 
-    static List<TranslationDialogue> ParseTable(string text)
+    /// <summary>The phrases of a table text, in order; broken records are logged and skipped.</summary>
+    public static List<TranslationDialogue> ParseTable(string text)
     {
         var phrases = new List<TranslationDialogue>();
         if (text.Trim().Length == 0)

@@ -30,6 +30,11 @@ public sealed class DialogueContent
 
     public bool Contains(string id) => dialogues.ContainsKey(id);
 
+    /// <summary>Every node text and choice text as written, with the dialogue it belongs to, in file order.</summary>
+    public IEnumerable<(string Dialogue, string Text)> Texts() =>
+        dialogues.Values.OrderBy(g => g.File, StringComparer.Ordinal).ThenBy(g => g.Line)
+            .SelectMany(g => g.Nodes.OfType<TextNode>().SelectMany(n => (n.Choices ?? []).Select(c => c.Text).Prepend(n.Text)).Select(t => (g.Id, t)));
+
     internal DialogueGraph? Find(string id) => dialogues.GetValueOrDefault(id);
 
     /// <summary>What the dialogue <paramref name="id"/> can do, on any path; null when it has no content.</summary>

@@ -257,6 +257,7 @@ public sealed class DialogueRuntime(Func<DialogueContent> loadContent)
         DialogueId = graph.Id,
         NodeIndex = index,
         Text = Substitute(node.Text),
+        Template = node.Text,
         Theme = node.Theme,
         NewWindow = node.NewWindow,
         Name = node.Name,
@@ -266,9 +267,11 @@ public sealed class DialogueRuntime(Func<DialogueContent> loadContent)
         AudioDelay = node.AudioDelay,
         Position = node.Position,
         Choices = node.Choices?.Select(c => Substitute(c.Text)).ToList(),
+        ChoiceTemplates = node.Choices?.Select(c => c.Text).ToList(),
     };
 
-    string Substitute(string text) => text.Contains('{')
+    /// <summary><paramref name="text"/> with each variable reference replaced by the variable's current value.</summary>
+    public string Substitute(string text) => text.Contains('{')
         ? VariableRef.InText.Replace(text, match =>
         {
             var variable = VariableRef.FromMatch(match);

@@ -11,6 +11,9 @@ public sealed record DialogueTextRecord
     public required string DialogueId { get; init; }
     public required int NodeIndex { get; init; }
     public required string Text { get; init; }
+
+    /// <summary>The text as written, its variable references not yet filled in.</summary>
+    public string Template { get; init; } = "";
     public string? Theme { get; init; }
     public bool NewWindow { get; init; }
     public string Name { get; init; } = "";
@@ -23,4 +26,7 @@ public sealed record DialogueTextRecord
     public RectangleF Position { get; init; }
 
     public IReadOnlyList<string>? Choices { get; init; }
+
+    /// <summary>The choice texts as written, in the order of <see cref="Choices"/>.</summary>
+    public IReadOnlyList<string>? ChoiceTemplates { get; init; }
 }

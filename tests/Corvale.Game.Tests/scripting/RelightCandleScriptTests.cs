@@ -9,7 +9,7 @@ public class RelightCandleScriptTests
 {
     [Theory]
     [InlineData(Language.English, "THE CANDLE HAS GONE OUT. YOU HAVE 2 MATCHES LEFT.")]
-    [InlineData(Language.French, "The candle has gone out. You have 2 matches left.")]
+    [InlineData(Language.French, "La bougie s'est éteinte. Il vous reste 2 allumettes.")]
     public void The_relight_dialogue_played_by_a_script_lights_the_candle_again(Language language, string firstText)
     {
         TranslationManager.instance = null;

@@ -134,6 +134,23 @@ public class TranslationManagerTests
         Directory.Delete(root, true);
     }
 
+    [Theory]
+    [InlineData("Yes", "Oui")]            // the later "yes." shares the key: the first phrase wins
+    [InlineData("[Yes]", "[ Oui ]")]      // the plain phrase comes first, so it wins over the bracketed one
+    [InlineData("[No]", "Crochet")]       // the bracketed phrase comes first
+    [InlineData("no", "Non")]
+    public void The_first_phrase_with_a_key_wins(string input, string expected)
+    {
+        var root = Directory.CreateTempSubdirectory("corvale-ui-").FullName;
+        File.WriteAllText(Path.Combine(root, TranslationManager.TableFile),
+            """{"English":"Yes","French":"oui"}^{"English":"[Yes]","French":"Plain"}^{"English":"yes.","French":"Second"}^{"English":"[No]","French":"Crochet"}^{"English":"No","French":"Non"}""");
+        var game = new TranslationFixture(root);
+        game.SetLanguage(Language.French);
+
+        Assert.Equal(expected, TranslationManager.GetTranslation(input));
+        Directory.Delete(root, true);
+    }
+
     [Fact]
     public void A_manager_in_the_Splash_scene_does_not_restart_the_game_again()
     {

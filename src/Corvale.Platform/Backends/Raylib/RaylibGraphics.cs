@@ -554,7 +554,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         var path = FindFontFile();
         if (path != null)
         {
-            var codepoints = Codepoints();
+            var codepoints = FontGlyphs.Codepoints.ToArray();
             var f = Raylib.LoadFontEx(path, FontLoadSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(f) && f.GlyphCount > 0)
             {
@@ -600,19 +600,6 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             // No fontconfig on this system: try the known path.
         }
         return File.Exists(KnownFontPath) ? KnownFontPath : null;
-    }
-
-    /// <summary>Latin-1, Latin Extended-A, Cyrillic and the typographic punctuation of the game's texts.</summary>
-    static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 0x17F; c++)
-            if (c is < 0x7F or > 0x9F)
-                list.Add(c);
-        for (var c = 0x400; c <= 0x45F; c++)
-            list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2039, 0x203A, 0x20AC]);
-        return list.ToArray();
     }
 
     static RlColor ToRl(Color c) => new(Byte(c.r), Byte(c.g), Byte(c.b), Byte(c.a));

@@ -1,0 +1,43 @@
+using Corvale.Game;
+using Corvale.Game.Tests.UI;
+
+namespace Corvale.Game.Tests.Content;
+
+[Collection(TranslationFixture.Collection)]
+public class TranslationCheckTests
+{
+    [Fact]
+    public void Uncovered_texts_empty_members_and_undrawable_characters_are_reported()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "corvale-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(root, "dialogue"));
+        File.WriteAllText(Path.Combine(root, "dialogue", "doors.yaml"), """
+            variables:
+              bools: [false]
+              floats: [0]
+              strings: ["null"]
+            dialogues:
+              Door_Locked:
+                - text: "[Sound:DoorLocked]It will not move."
+                  choices:
+                    - text: Push
+                    - text: Leave it
+              Door_Unlocked:
+                - text: "You have {float 0} matches."
+            """);
+        const string all = "\"French\":\"f\",\"German\":\"g\",\"Italian\":\"i\",\"Russian\":\"r\",\"Spanish\":\"s\"";
+        File.WriteAllText(Path.Combine(root, "Dictionary.json"),
+            "{\"English\":\"It will not move\"," + all + "}^" +
+            "{\"English\":\"Push\",\"French\":\"Pousser\",\"German\":\"\",\"Italian\":\"Spingere\",\"Russian\":\"Толкнуть\",\"Spanish\":\"Empujar\"}^" +
+            "{\"English\":\"You have {float 0} matches\",\"French\":\"f\",\"German\":\"g\",\"Italian\":\"i\",\"Russian\":\"r ✓\",\"Spanish\":\"s\"}");
+
+        var problems = TranslationCheck.Run(root);
+
+        Assert.Contains(problems, p => p.Contains("Door_Locked") && p.Contains("\"Leave it\""));
+        Assert.Contains(problems, p => p.Contains("\"Push\" has no German text"));
+        Assert.Contains(problems, p => p.Contains("Russian text has '✓' (U+2713)"));
+        // The tag is stripped and the period ignored, as the window's lookup does; variables are looked up as written.
+        Assert.DoesNotContain(problems, p => p.Contains("No phrase") && (p.Contains("will not move") || p.Contains("matches")));
+        Directory.Delete(root, true);
+    }
+}
