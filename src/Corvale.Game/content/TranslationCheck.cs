@@ -145,6 +145,12 @@ public static class TranslationCheck
             }
             menu.updateOptionsText();
         }
+        // The achievements line depends on this process's unlocks: both of its forms.
+        if (engine.FindObjectOfType<AchievementsLine>(includeInactive: true) != null)
+        {
+            AchievementsLine.Compose([]);
+            AchievementsLine.Compose([Achievement.PickupMatch]);
+        }
         foreach (var page in engine.FindObjectsOfType<MoreOptionsPage>(includeInactive: true))
             for (var row = 0; row < MoreOptionsPage.Rows.Length; row++)
             {
