@@ -137,20 +137,54 @@ public class ClockAndRoutineTests
     }
 
     [Fact]
+    public void A_component_destroyed_alone_takes_its_routines_and_calls_with_it()
+    {
+        var engine = TestEngine.Create();
+        var host = MakeHost(engine);
+        var steps = 0;
+        var ticks = 0;
+        var routine = host.StartCoroutine(Forever());
+        host.InvokeRepeating(Tick, 0.1f, 0.1f);
+        engine.Frames(12);
+        Component.Destroy(host);
+        var (stepsBefore, ticksBefore) = (steps, ticks);
+        engine.Frames(60);
+        Assert.True(host.gameObject.IsAlive);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(stepsBefore, steps);
+        Assert.Equal(ticksBefore, ticks);
+
+        void Tick() => ticks++;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void Scheduled_calls_can_be_cancelled_by_handle_and_by_name()
     {
         var engine = TestEngine.Create();
         var host = MakeHost(engine);
         var a = 0;
         var b = 0;
+        var c = 0;
         var once = host.Invoke(() => a++, 0.5f);
         host.InvokeRepeating(CountB, 0, 0.25f);
+        host.InvokeRepeating(() => c++, 0, 0.25f, "count c");
         engine.Frames(15);
         once.Cancel();
         host.CancelInvoke(nameof(CountB));
+        Assert.True(host.IsInvoking("count c"));
+        host.CancelInvoke("count c");
         engine.Frames(120);
         Assert.Equal(0, a);
         Assert.Equal(2, b); // at 0 and at 0.25
+        Assert.Equal(2, c);
 
         void CountB() => b++;
     }
