@@ -14,38 +14,40 @@ namespace Corvale.Bench;
 /// </summary>
 public static class LightingBenchmark
 {
-    const int Casters = 64, SpriteCasters = 8, Warmup = 60, Frames = 300, Recordings = 2000;
+    const int Casters = 64, SpriteCasters = 8;
 
-    public static void Run()
+    /// <summary>Measures every light count; <paramref name="smoke"/> runs each for a few frames in a hidden window, only to show it runs.</summary>
+    public static void Run(bool smoke = false)
     {
-        using var backend = RaylibBackend.Create(vsync: false, hidden: false);
+        var (warmup, frames, recordCount) = smoke ? (2, 3, 3) : (60, 300, 2000);
+        using var backend = RaylibBackend.Create(vsync: false, hidden: smoke);
         var content = ContentRoot();
         var white = WriteWhitePng();
-        Console.WriteLine($"Lit room, 1280x720, {Casters} casters; frame times in ms over {Frames} frames");
+        Console.WriteLine($"Lit room, 1280x720, {Casters} casters; frame times in ms over {frames} frames");
         Console.WriteLine("lights  median  p95     recording (CPU, median)");
         foreach (var lights in LightCounts())
         {
             var engine = new Engine(backend, dataFolder: Path.Combine(Path.GetTempPath(), "corvale-bench"));
             engine.Assets.Root = content;
             var controller = Build(engine, white, lights);
-            for (var i = 0; i < Warmup; i++)
+            for (var i = 0; i < warmup; i++)
                 engine.Step(1 / 60.0);
-            var frames = new double[Frames];
+            var times = new double[frames];
             var watch = new Stopwatch();
-            for (var i = 0; i < Frames; i++)
+            for (var i = 0; i < frames; i++)
             {
                 watch.Restart();
                 engine.Step(1 / 60.0);
-                frames[i] = watch.Elapsed.TotalMilliseconds;
+                times[i] = watch.Elapsed.TotalMilliseconds;
             }
-            var recordings = new double[Recordings];
-            for (var i = 0; i < Recordings; i++)
+            var recordings = new double[recordCount];
+            for (var i = 0; i < recordCount; i++)
             {
                 watch.Restart();
                 controller.Record();
                 recordings[i] = watch.Elapsed.TotalMilliseconds;
             }
-            Console.WriteLine($"{lights,6}  {Percentile(frames, 0.5),6:0.00}  {Percentile(frames, 0.95),6:0.00}  {Percentile(recordings, 0.5),8:0.000}");
+            Console.WriteLine($"{lights,6}  {Percentile(times, 0.5),6:0.00}  {Percentile(times, 0.95),6:0.00}  {Percentile(recordings, 0.5),8:0.000}");
         }
     }
 
@@ -111,7 +113,7 @@ public static class LightingBenchmark
         return path;
     }
 
-    static string ContentRoot()
+    public static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (Directory.Exists(Path.Combine(dir.FullName, "content", "shaders")))

@@ -28,6 +28,9 @@ public class DialogueManagerTests
               next: end
             - id: maybe
               text: Chose maybe
+          Again:
+            - text: Dark again
+              theme: Dark
           Many:
             - text: Too many
               choices: [{text: A}, {text: B}, {text: C}, {text: D}, {text: E}]
@@ -181,13 +184,42 @@ public class DialogueManagerTests
         rig.StepUntil(() => Window.windowCurrentText == "IT'S LOCKED.");
         rig.Step();
         Assert.Equal("IT'S LOCKED.", Window.DialogueText!.text);
+        rig.Engine.Time.TimeScale = 0.5f;
         rig.Press();
+        Assert.Equal(1, rig.Engine.Time.TimeScale);
         Assert.False(Window.dialogue);
         Assert.True(Window.ending);
         Assert.Equal("", Window.DialogueText.text);
         rig.StepUntil(() => !Window.ending, 40);
         Assert.Equal(0, Window.windowTweenValue);
         Assert.Equal(playerStatus.Normal, rig.Player.playerStatus);
+    }
+
+    [Fact]
+    public void A_dialogue_that_replaces_a_running_one_opens_its_window_afresh()
+    {
+        using var rig = WindowRig.Start(Lines);
+        GameDialogue.Runtime.StartDialogue("test");
+        FramesToFirstCharacter(rig);
+        rig.Step(20);
+        Assert.True(Window.windowReady);
+
+        // Same theme: only the instant end of the first dialogue closes its window.
+        GameDialogue.Runtime.StartDialogue("Again");
+        Assert.False(Window.windowReady);
+        Assert.Equal("DARK AGAIN", Window.windowTargetText);
+        Assert.InRange(FramesToFirstCharacter(rig), 29, 31);
+    }
+
+    [Fact]
+    public void A_picture_left_showing_outside_a_dialogue_is_hidden_within_a_quarter_second()
+    {
+        using var rig = new GameRig();
+        rig.StartInRoom();
+        var container = ShowImage.instance!.showImageContainer!;
+        container.SetActive(true);
+        rig.Step(16);
+        Assert.False(container.activeSelf);
     }
 
     [Fact]

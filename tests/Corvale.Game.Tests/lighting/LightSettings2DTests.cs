@@ -24,6 +24,23 @@ public class LightSettings2DTests
         Assert.Same(own, sr.material);
     }
 
+    [Fact]
+    public void A_caster_enabled_after_the_lists_were_built_joins_them_and_leaves_when_disabled()
+    {
+        var engine = LightingScene.Create();
+        var controller = engine.CreateObject("Shadows").AddComponent<ShadowController>();
+        engine.Step(1 / 60.0);
+        Assert.False(controller.updateLights);
+
+        var caster = LightingScene.Sprite(engine, "crate", Vector3.Zero).gameObject.AddComponent<LightSettings2D>();
+        engine.Step(1 / 60.0);
+        Assert.Contains(caster, controller.occluders);
+
+        caster.enabled = false;
+        engine.Step(1 / 60.0);
+        Assert.DoesNotContain(caster, controller.occluders);
+    }
+
     [Theory]
     [InlineData(2.25f, false)]
     [InlineData(2.26f, true)]

@@ -21,10 +21,23 @@ public class CorvaleManTests
     [Fact]
     public void Seven_letters_from_a_fresh_count_keep_the_killer_about_two_times_in_three()
     {
-        var random = new Random(7);
-        var kept = Enumerable.Range(0, 30000).Count(_ => CorvaleMan.StaysAfterRoll(7, random.Next(0, 10), random.Next(1, 4)));
+        using var rig = KillerRig.Start();
+        for (var i = 0; i < 7; i++)
+            GameDialogue.SetBool(i, true);
+        const int Placements = 150;
+        var kept = 0;
+        for (var i = 0; i < Placements; i++)
+        {
+            rig.Manager.mmCount = 0;
+            var killer = rig.Place(new Vector2(12, 0));
+            if (!killer.IsAlive)
+                continue;
+            kept++;
+            killer.gameObject.Destroy();
+            rig.Step();
+        }
         // r1 from 0 to 9 must reach 2, 3 or 5 for r2 = 1, 2 or 3: (8 + 7 + 5) / 30.
-        Assert.InRange(kept / 30000.0, 0.65, 0.68);
+        Assert.InRange(kept / (double)Placements, 0.56, 0.77);
     }
 
     public enum Setup { NoLetters, CertainFar, CertainNear, InfiniteCandle, BasementNoLetters }

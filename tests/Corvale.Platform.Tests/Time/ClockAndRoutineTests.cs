@@ -137,6 +137,35 @@ public class ClockAndRoutineTests
     }
 
     [Fact]
+    public void A_component_destroyed_alone_takes_its_routines_and_calls_with_it()
+    {
+        var engine = TestEngine.Create();
+        var host = MakeHost(engine);
+        var steps = 0;
+        var ticks = 0;
+        var routine = host.StartCoroutine(Forever());
+        host.InvokeRepeating(Tick, 0.1f, 0.1f);
+        engine.Frames(12);
+        Component.Destroy(host);
+        var (stepsBefore, ticksBefore) = (steps, ticks);
+        engine.Frames(60);
+        Assert.True(host.gameObject.IsAlive);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(stepsBefore, steps);
+        Assert.Equal(ticksBefore, ticks);
+
+        void Tick() => ticks++;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void Scheduled_calls_can_be_cancelled_by_handle_and_by_name()
     {
         var engine = TestEngine.Create();
