@@ -230,21 +230,9 @@ public sealed class GameManager : Component
         if (asyncLoad.Failed)
         {
             Log.Write($"GameManager could not load {sceneName}: staying in {string.Join(", ", previous)}");
-            player?.animator?.SetBool("Walking", false);
-            if (player != null)
-            {
-                player.playerStatus = playerStatus.Normal;
-                player.freezeMovement = false;
-            }
-            loadingScreen?.CrossFadeAlpha(0, 0.25f, true);
-            Time.TimeScale = 1;
-            if (LoadingPercentage != null)
-                LoadingPercentage.text = "";
-            loadingScene = false;
+            StayInRoom(player);
             yield break;
         }
-        if (entrance != null)
-            lastLoadedEntrance = entrance;
         loadedScenes.Clear();
         loadedScenes.Add(sceneName);
 
@@ -265,6 +253,10 @@ public sealed class GameManager : Component
 
         asyncLoad.allowSceneActivation = true;
         yield return Wait.EndOfFrame;
+
+        var cameBy = lastLoadedEntrance;
+        if (entrance != null)
+            lastLoadedEntrance = entrance;
 
         SoundManager.UpdateTheme(sceneName);
 
@@ -295,6 +287,7 @@ public sealed class GameManager : Component
                 LoadingPercentage.text = "";
         }
 
+        var stoodAt = player?.transform.position ?? Vector3.Zero;
         if (player != null)
         {
             if (entrance != null)
@@ -312,6 +305,29 @@ public sealed class GameManager : Component
         if (!ignoreWaitTimes && entrance != null && PlaysDoorClosed(sceneName, entrance.name))
             SoundManager.PlaySound("DoorClosed");
 
+        if (asyncLoad.Failed)
+        {
+            // The old room went when the new map was read: it is built again, the player where they stood in it.
+            Log.Write($"GameManager could not build {sceneName}: back to {string.Join(", ", previous)}");
+            Time.TimeScale = 0;
+            foreach (var old in previous)
+            {
+                var back = Engine.Scenes.LoadSceneAsync(old, LoadSceneMode.Additive);
+                while (!back.isDone)
+                    yield return Wait.NextFrame;
+                if (back.Failed)
+                    Log.Write($"GameManager could not build {old} again");
+            }
+            loadedScenes.Clear();
+            loadedScenes.AddRange(previous);
+            lastLoadedEntrance = cameBy;
+            if (previous.Count > 0)
+                SoundManager.UpdateTheme(previous[0]);
+            if (player != null)
+                player.transform.position = stoodAt;
+            StayInRoom(player);
+            yield break;
+        }
         loadingScene = false;
         Log.Write("Scene Loaded.");
 
@@ -333,6 +349,25 @@ public sealed class GameManager : Component
             if (sceneName != "IntroCutscene" && (sceneName == "Mansion Hall" || entrance == null))
                 player.playerStatus = playerStatus.Normal;
         }
+    }
+
+    /// <summary>Ends a room change that could not happen: the player walks on in the room they were in.</summary>
+    void StayInRoom(PlayerController? player)
+    {
+        player?.animator?.SetBool("Walking", false);
+        if (player != null)
+        {
+            player.playerStatus = playerStatus.Normal;
+            player.freezeMovement = false;
+        }
+        foreach (var door in Engine.FindObjectsOfType<Door>())
+            if (door.doorUsed)
+                door.Stay();
+        loadingScreen?.CrossFadeAlpha(0, 0.25f, true);
+        Time.TimeScale = 1;
+        if (LoadingPercentage != null)
+            LoadingPercentage.text = "";
+        loadingScene = false;
     }
 
     /// <summary>Stairs, holes, vents, teleports and the wardrobe arrive without a door closing.</summary>

@@ -109,5 +109,12 @@ public sealed class Door : Interactive
             PlayerController.instance.freezeMovement = true;
     }
 
+    /// <summary>The room change this door began did not happen: it shows shut and can be used again.</summary>
+    public void Stay()
+    {
+        doorUsed = false;
+        animator?.SetTrigger("QuickClose");
+    }
+
     public void changeScene() => GameManager.instance?.changeScene(SceneNames.Of(Room), Entrance, false);
 }

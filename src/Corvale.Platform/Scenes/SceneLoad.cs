@@ -28,7 +28,7 @@ public sealed class SceneLoad
     /// <summary>While false, a prepared load waits at progress 0.9.</summary>
     public bool allowSceneActivation { get; set; } = true;
 
-    /// <summary>True when the scene could not be found or read; the load is then done without a scene.</summary>
+    /// <summary>True when the scene could not be found, read or built; the load is then done without a scene.</summary>
     public bool Failed { get; internal set; }
 
     public bool IsDone => isDone;

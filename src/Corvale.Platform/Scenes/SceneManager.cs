@@ -167,7 +167,13 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
+            // What was built of it goes too: a half-made room is no room to stand in.
             Log.Write($"Scene '{op.SceneName}' failed to build: {e}");
+            Unload(scene);
+            op.Failed = true;
+            op.progress = 1;
+            op.isDone = true;
+            return;
         }
         scene.IsActivated = true;
         foreach (var root in scene.Roots.ToArray())

@@ -365,4 +365,51 @@ public class LoadSequenceTests
         rig.StepUntil(() => !rig.Manager.loadingScene, 300, "a later room change");
         Assert.Equal(["Dining Hall"], rig.Manager.loadedScenes);
     }
+
+    [Theory]
+    [InlineData("broken map", "Scene 'Dining Hall' could not be read", "GameManager could not load Dining Hall: staying in Mansion Hall")]
+    [InlineData("missing map", "Scene 'Dining Hall' could not be read", "GameManager could not load Dining Hall: staying in Mansion Hall")]
+    [InlineData("half built", "Scene 'Dining Hall' failed to build", "GameManager could not build Dining Hall: back to Mansion Hall")]
+    public void A_door_to_a_room_that_cannot_be_built_leaves_the_player_in_the_hall(string fault, string sceneLine, string managerLine)
+    {
+        using var rig = StoryRooms.Rig();
+        var scratch = Path.Combine(Path.GetTempPath(), "corvale-game-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(scratch, "rooms"));
+        var elsewhere = new Engine(HeadlessBackend.Create(), 1, scratch);
+        elsewhere.Assets.Root = scratch;
+        if (fault == "broken map")
+            File.WriteAllText(Path.Combine(scratch, "rooms", "Dining Hall.tmj"), "{ \"width\": 30, \"layers\": [");
+        rig.Engine.Scenes.Catalogue.Add("Dining Hall", fault == "half built"
+            ? () => new TiledRoomSource(rig.Engine, "Dining Hall", (_, _, _) => throw new InvalidDataException("a surface nobody knows"))
+            : () => new TiledRoomSource(elsewhere, "Dining Hall"));
+        var door = StoryRooms.Object(rig, "First Floor Left Door").GetComponent<Door>()!;
+        var position = rig.Player.transform.position;
+        var scenes = rig.Engine.Scenes.Loaded.Select(s => s.Name).ToList();
+        var from = rig.Log.Lines.Count;
+
+        door.OnAction();
+        rig.StepUntil(() => rig.Manager.loadingScene, 60, "the door's room change");
+        rig.StepUntil(() => !rig.Manager.loadingScene, 600, "the end of the room change");
+        rig.Step(30);
+
+        var lines = rig.Log.Lines.Skip(from).ToList();
+        Assert.Contains(lines, l => l.StartsWith(sceneLine, StringComparison.Ordinal));
+        Assert.Contains(managerLine, lines);
+        Assert.DoesNotContain("Scene Loaded.", lines);
+        Assert.Equal(["Mansion Hall"], rig.Manager.loadedScenes);
+        Assert.Equal(scenes, rig.Engine.Scenes.Loaded.Select(s => s.Name));
+        Assert.Null(rig.Engine.Find("Dining Hall"));
+        Assert.Equal(position, rig.Player.transform.position);
+        Assert.Equal(playerStatus.Normal, rig.Player.playerStatus);
+        Assert.Equal(1, rig.Engine.Time.TimeScale);
+        Assert.Single(rig.Engine.FindObjectsOfType<RoomMap>());
+
+        // The hall works as before: with the room mended the same door leads into it.
+        rig.Engine.Scenes.Catalogue.Add("Dining Hall", () => new TiledRoomSource(rig.Engine, "Dining Hall", RoomSurfaces.Build));
+        rig.Step(60);
+        StoryRooms.Object(rig, "First Floor Left Door").GetComponent<Door>()!.OnAction();
+        rig.StepUntil(() => rig.Manager.loadingScene, 60, "the second room change");
+        rig.StepUntil(() => !rig.Manager.loadingScene, 600, "arriving in the dining hall");
+        Assert.Equal(["Dining Hall"], rig.Manager.loadedScenes);
+    }
 }
