@@ -17,6 +17,13 @@ public static class TiledMapLoader
     const long MaxCells = 1 << 24;
 
     /// <summary>
+    /// External tilesets read so far, by file and first gid, with the file's write time and length: every
+    /// map of the house shares one large tileset, parsed once instead of on every room change. A tileset is
+    /// read-only once made, so games in one process can share it; a changed file is read again.
+    /// </summary>
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string File, int FirstGid), ((DateTime, long) Stamp, TiledTileset Tileset)> Tilesets = new();
+
+    /// <summary>
     /// Loads a map. External tilesets are resolved relative to the map's folder and must lie inside
     /// <paramref name="contentRoot"/>; one that does not, or cannot be read, is logged and skipped,
     /// and its tiles then resolve to nothing.
@@ -317,10 +324,20 @@ public static class TiledMapLoader
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(full));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException("the file is not a JSON object");
-            return (firstGid, ReadTileset(doc.RootElement, firstGid, full, Path.GetDirectoryName(full)!, contentRoot, full));
+            var file = new FileInfo(full);
+            var stamp = (file.LastWriteTimeUtc, file.Length);
+            if (Tilesets.TryGetValue((full, firstGid), out var cached) && cached.Stamp == stamp)
+                return (firstGid, cached.Tileset);
+            TiledTileset tileset;
+            using (var stream = file.OpenRead())
+            using (var doc = JsonDocument.Parse(stream))
+            {
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                    throw new InvalidDataException("the file is not a JSON object");
+                tileset = ReadTileset(doc.RootElement, firstGid, full, Path.GetDirectoryName(full)!, contentRoot, full);
+            }
+            Tilesets[(full, firstGid)] = (stamp, tileset);
+            return (firstGid, tileset);
         }
         catch (Exception e) when (IsContentError(e))
         {
