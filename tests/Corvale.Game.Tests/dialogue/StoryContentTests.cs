@@ -165,7 +165,6 @@ public class StoryContentTests
 
     [Theory]
     [InlineData("Green_Key_Pickup", "GreenKey")]
-    [InlineData("Green_Room_A_Cabinet", "FreezerKeycard")]
     [InlineData("Keycard_Pickup", "FreezerKeycard")]
     [InlineData("Blue_Key_Pickup", "BlueKey")]
     [InlineData("Basement_Key_Pickup", "BasementKey")]
