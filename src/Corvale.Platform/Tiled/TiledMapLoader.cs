@@ -167,17 +167,21 @@ public static class TiledMapLoader
             flips[i] = (TiledFlip)(raw[i] >> 28);
             raw[i] &= ~FlipMask;
         }
-        return new TiledTileLayer(width, height, raw, flips)
-        {
-            Id = GetInt(layer, "id", 0),
-            Name = name,
-            Visible = state.Visible,
-            Opacity = state.Opacity,
-            TintColor = state.Tint,
-            OffsetX = state.OffsetX,
-            OffsetY = state.OffsetY,
-            Properties = ReadProperties(layer),
-        };
+        return WithCommon(new TiledTileLayer(width, height, raw, flips), layer, name, state);
+    }
+
+    /// <summary><paramref name="into"/> with what every layer reads: id, name, properties, and its groups' state.</summary>
+    static T WithCommon<T>(T into, JsonElement layer, string name, GroupState state) where T : TiledLayer
+    {
+        into.Id = GetInt(layer, "id", 0);
+        into.Name = name;
+        into.Visible = state.Visible;
+        into.Opacity = state.Opacity;
+        into.TintColor = state.Tint;
+        into.OffsetX = state.OffsetX;
+        into.OffsetY = state.OffsetY;
+        into.Properties = ReadProperties(layer);
+        return into;
     }
 
     static void DecodeBase64(string text, string compression, uint[] into)
@@ -211,17 +215,7 @@ public static class TiledMapLoader
         if (layer.TryGetProperty("objects", out var array))
             foreach (var o in ArrayOf(array, "objects"))
                 objects.Add(ReadObject(o, state, map));
-        return new TiledObjectLayer(objects)
-        {
-            Id = GetInt(layer, "id", 0),
-            Name = name,
-            Visible = state.Visible,
-            Opacity = state.Opacity,
-            TintColor = state.Tint,
-            OffsetX = state.OffsetX,
-            OffsetY = state.OffsetY,
-            Properties = ReadProperties(layer),
-        };
+        return WithCommon(new TiledObjectLayer(objects), layer, name, state);
     }
 
     static TiledObject ReadObject(JsonElement o, GroupState state, MapContext map)
