@@ -26,7 +26,7 @@ public sealed class Engine
         Random = new Random(seed);
         Scenes = new SceneManager(this);
         Input = new InputSystem(backend.Input, backend.Window);
-        Physics = new Physics2D(this);
+        Physics = new Physics2D();
         Audio = new AudioSystem(this, backend.Audio);
         Assets = new Assets(this);
         Audio.ContentRoot = Assets.Root;
