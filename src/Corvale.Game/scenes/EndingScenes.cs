@@ -202,7 +202,7 @@ public static class EndingScenes
             return image;
         }
         var dawn = Announcement("DawnImage", "unlock_dawn", "Survivor");
-        var aftermath = Announcement("AftermathImage", "unlock_aftermath", "Aftermath");
+        var aftermath = Announcement("AftermathImage", "unlock_aftermath", "Before dawn");
         var unlockObject = scene.CreateObject("Unlock");
         var sound = unlockObject.AddComponent<AudioSource>();
         sound.clip = scene.Engine.Audio.GetClip("UnlockSound");
