@@ -57,12 +57,12 @@ public class PlacedMechanicsTests
         rig.Step(40);
         rig.Player.OnAction();
         rig.Step();
-        Assert.True(GameDialogue.IsRunning, $"using the {look} starts nothing");
+        Assert.True(GameDialogue.Of(rig.Engine).IsRunning, $"using the {look} starts nothing");
         Assert.Contains("START DIALOGUE " + StoryRooms.Object(rig, look).GetComponent<InteractableObject>()!.dialogue, rig.Log.Lines);
-        for (var i = 0; i < 20 && GameDialogue.IsRunning; i++)
+        for (var i = 0; i < 20 && GameDialogue.Of(rig.Engine).IsRunning; i++)
         {
             rig.Step();
-            GameDialogue.Continue(0);
+            GameDialogue.Of(rig.Engine).Continue(0);
         }
         rig.Step(90);
         Assert.Null(rig.Engine.Find(look));
