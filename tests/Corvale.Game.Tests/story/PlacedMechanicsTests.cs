@@ -52,6 +52,8 @@ public class PlacedMechanicsTests
         using var rig = StoryRooms.Rig();
         rig.Manager.Globals.Doors[(int)Doors.MansionHallMainDoor] = DoorsState.Unlocked;
         StoryRooms.Enter(rig, room, entrance);
+        if (room == "Mansion Hall")
+            CrossTheFrontDoorsStrip(rig);
         rig.Player.transform.position = new Vector3(x, y, 0);
         rig.Player.lD = facing;
         rig.Step(40);
@@ -83,7 +85,18 @@ public class PlacedMechanicsTests
         using var rig = StoryRooms.Rig(startup);
         StoryRooms.Enter(rig, "Mansion Hall", "Main Door");
         rig.Step(2);
+        // While the door stands open behind her nothing says it swung shut: the look comes with the slam.
+        Assert.Null(rig.Engine.Find("Front Door Lock"));
+        CrossTheFrontDoorsStrip(rig);
         Assert.Equal(there, rig.Engine.Find("Front Door Lock") != null);
+    }
+
+    /// <summary>Walks the player in from the front door over the strip where it slams, and on.</summary>
+    static void CrossTheFrontDoorsStrip(GameRig rig)
+    {
+        for (var y = 2.5f; y < 5f; y += 0.1f)
+            StoryRooms.MoveTo(rig, new Vector3(16, y, 0));
+        rig.Step(2);
     }
 
     [Theory]
