@@ -15,6 +15,7 @@ public sealed class Engine
     readonly List<Component> startQueue = new();
     readonly List<GameObject> destroyedObjects = new();
     readonly List<Component> destroyedComponents = new();
+    readonly Dictionary<Type, object> services = new();
     bool needsCompaction;
 
     public Engine(Backend backend, int seed = 0, string? dataFolder = null)
@@ -46,10 +47,29 @@ public sealed class Engine
     public UISystem UI { get; }
     public SettingsStore Settings { get; }
 
+    /// <summary>The names of this game's physics layers.</summary>
+    public Layers Layers { get; } = new();
+
+    /// <summary>The component classes this game's maps may name.</summary>
+    public ComponentTypes ComponentTypes { get; } = new();
+
+    /// <summary>The enabled cameras and renderers.</summary>
+    internal RenderWorld RenderWorld { get; } = new();
+
     /// <summary>The one source of chance of this game; seeded, so a seeded run repeats.</summary>
     public Random Random { get; }
 
     public IGraphics Graphics => Backend.Graphics;
+
+    /// <summary>The game's service of type <typeparamref name="T"/> in this engine, made by <paramref name="create"/> on first use.</summary>
+    public T Service<T>(Func<Engine, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var service))
+            return (T)service;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>Raised after every frame, for tools that watch the game (the script runner).</summary>
     public event Action? FrameEnded;

@@ -21,7 +21,7 @@ public class PlacedMechanicsTests
         var writing = StoryRooms.Object(rig, "Writing").GetComponent<TileLayerRenderer>()!;
         rig.Step(70);
         Assert.Equal(0, writing.color.a);
-        GameDialogue.SetBool(letter, true);
+        GameDialogue.Of(rig.Engine).SetBool(letter, true);
         rig.Step(60 * 10);
         Assert.True(writing.color.a > 0.99f, $"{room}: alpha {writing.color.a}");
     }
@@ -31,17 +31,72 @@ public class PlacedMechanicsTests
     {
         using var rig = StoryRooms.Rig();
         for (var i = 0; i < 5; i++)
-            GameDialogue.SetBool(i, true);
+            GameDialogue.Of(rig.Engine).SetBool(i, true);
         rig.Step(61);
         StoryRooms.Enter(rig, "Wall Space", "Hole");
         rig.Step(120);
         Assert.Equal(0, StoryRooms.Object(rig, "Writing Run").GetComponent<TileLayerRenderer>()!.color.a);
         // The sixth letter takes her into the walls, where the word waits for her.
-        GameDialogue.SetBool(5, true);
+        GameDialogue.Of(rig.Engine).SetBool(5, true);
         rig.Step(61);
         rig.StepUntil(() => !rig.Manager.loadingScene, 600, "the transfer");
         StoryRooms.Enter(rig, "Wall Space", "TelePoint");
         Assert.Equal(1, StoryRooms.Object(rig, "Writing Run").GetComponent<TileLayerRenderer>()!.color.a);
+    }
+
+    [Theory]
+    [InlineData("Mansion Hall", "Main Door", "Front Door Lock", 16f, 1.3f, 4, "Outside")]
+    [InlineData("Left Room", "Door", "Plaster Hole", 3.5f, 10.3f, 3, "Wall Space")]
+    public void A_first_look_laid_over_a_door_is_read_once_and_then_the_door_is_used(string room, string entrance, string look, float x, float y, int facing, string beyond)
+    {
+        using var rig = StoryRooms.Rig();
+        rig.Manager.Globals.Doors[(int)Doors.MansionHallMainDoor] = DoorsState.Unlocked;
+        StoryRooms.Enter(rig, room, entrance);
+        if (room == "Mansion Hall")
+            CrossTheFrontDoorsStrip(rig);
+        rig.Player.transform.position = new Vector3(x, y, 0);
+        rig.Player.lD = facing;
+        rig.Step(40);
+        rig.Player.OnAction();
+        rig.Step();
+        Assert.True(GameDialogue.Of(rig.Engine).IsRunning, $"using the {look} starts nothing");
+        Assert.Contains("START DIALOGUE " + StoryRooms.Object(rig, look).GetComponent<InteractableObject>()!.dialogue, rig.Log.Lines);
+        for (var i = 0; i < 20 && GameDialogue.Of(rig.Engine).IsRunning; i++)
+        {
+            rig.Step();
+            GameDialogue.Of(rig.Engine).Continue(0);
+        }
+        rig.Step(90);
+        Assert.Null(rig.Engine.Find(look));
+        Assert.False(rig.Manager.loadingScene, "the look and the door went off on one use");
+
+        rig.Player.OnAction();
+        rig.StepUntil(() => rig.Manager.loadingScene, 60, "the door opening");
+        rig.StepUntil(() => !rig.Manager.loadingScene, 600, "arriving beyond");
+        Assert.Equal([beyond], rig.Manager.loadedScenes);
+    }
+
+    [Theory]
+    [InlineData("Startup", true)]
+    [InlineData("PreDawnStartup", false)]
+    [InlineData("SurvivorStartup", false)]
+    public void The_front_doors_first_look_is_the_main_scenarios_only(string startup, bool there)
+    {
+        using var rig = StoryRooms.Rig(startup);
+        StoryRooms.Enter(rig, "Mansion Hall", "Main Door");
+        rig.Step(2);
+        // While the door stands open behind her nothing says it swung shut: the look comes with the slam.
+        Assert.Null(rig.Engine.Find("Front Door Lock"));
+        CrossTheFrontDoorsStrip(rig);
+        Assert.Equal(there, rig.Engine.Find("Front Door Lock") != null);
+    }
+
+    /// <summary>Walks the player in from the front door over the strip where it slams, and on.</summary>
+    static void CrossTheFrontDoorsStrip(GameRig rig)
+    {
+        for (var y = 2.5f; y < 5f; y += 0.1f)
+            StoryRooms.MoveTo(rig, new Vector3(16, y, 0));
+        rig.Step(2);
     }
 
     [Theory]
@@ -96,7 +151,7 @@ public class PlacedMechanicsTests
     public void Blood_seeps_under_the_freezer_door_when_she_steps_away_until_dad_is_found(bool dadFound, bool seeps)
     {
         using var rig = StoryRooms.Rig();
-        GameDialogue.SetBool(11, dadFound);
+        GameDialogue.Of(rig.Engine).SetBool(11, dadFound);
         StoryRooms.Enter(rig, "Kitchen", "Right Door");
         Assert.Null(rig.Engine.Find("Seeping Blood"));
         var draught = StoryRooms.Object(rig, "Freezer Draught");

@@ -127,4 +127,37 @@ public class TextLayoutTests
 
         Assert.Equal(26f, Assert.Single(graphics.Texts).size, 0.01f);
     }
+
+    [Theory]
+    // text, the size it draws at with text scale 1.5 in the 100 wide box keeping 20 free on each side
+    [InlineData("aaaa", 27f)]      // grown only as far as 60 wide
+    [InlineData("aaaaaaaa", 20f)]  // wider than 60 already: its own size, never smaller
+    public void A_grow_margin_keeps_room_free_beside_a_growing_text(string content, float size)
+    {
+        scene.Engine.UI.textScale = 1.5f;
+        Label(content).growMargin = 20;
+
+        Drawn();
+
+        Assert.Equal(size, Assert.Single(graphics.Texts).size, 0.01f);
+    }
+
+    [Fact]
+    public void A_fixed_line_pitch_keeps_the_centred_lines_on_their_rows_as_the_text_grows()
+    {
+        // Rows 30 apart, the block centred in a box 100 high at y = 20: each line's middle stays at 40, 70
+        // and 100 at any size.
+        var text = scene.Element("Values", scene.Canvas("UI"), 10, 20, 100, 100).AddComponent<Text>();
+        text.text = "a\nb\nc";
+        text.fontSize = 20;
+        text.alignment = TextAnchor.MiddleLeft;
+        text.linePitch = 30;
+        var middles = Drawn().Select(d => d.Item2.Y + 10).ToList();
+        scene.Engine.UI.textScale = 1.25f;
+        var grown = Drawn();
+
+        Assert.Equal([40f, 70f, 100f], middles);
+        Assert.All(graphics.Texts, t => Assert.Equal(25f, t.size, 0.01f));
+        Assert.Equal(middles, grown.Select(d => d.Item2.Y + 12.5f));
+    }
 }
