@@ -13,7 +13,7 @@ namespace Corvale.Bench;
 [MedianColumn]
 public class RoomChangeBenchmark
 {
-    const double Frame = 1 / 60.0;
+    const double Frame = MainScenario.Frame;
 
     Engine engine = null!;
 
@@ -25,15 +25,8 @@ public class RoomChangeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToStandardError = false;
-        engine = new Engine(HeadlessBackend.Create(), 1, Path.Combine(Path.GetTempPath(), "corvale-bench"));
-        GameSetup.Configure(engine);
-        engine.Scenes.LoadScene("Startup");
-        // Into the hall as a play-through gets there (the intro plays through, about 30 s), then out of every room.
-        for (var i = 0; i < 60 * 60 && GameManager.instance is not { loadingScene: false, loadedScenes: ["Mansion Hall"] }; i++)
-            engine.Step(Frame);
-        if (GameManager.instance is not { loadedScenes: ["Mansion Hall"] })
-            throw new InvalidOperationException("the main scenario did not reach the hall");
+        // Into the hall as a play-through gets there, then out of every room.
+        engine = MainScenario.IntoTheHall();
         engine.Scenes.UnloadSceneAsync("Mansion Hall");
         engine.Step(Frame);
     }

@@ -18,7 +18,6 @@ public static class GameSetup
         AchievementManager.Configure(engine.Settings);
         PlatformDependentScript.LowestTier = engine.Graphics.GraphicsTier <= GraphicsDevice.LowestTier;
         RegisterRooms(engine);
-        ProofScene.Register(engine.Scenes.Catalogue);
         GameScenes.Register(engine.Scenes.Catalogue);
         LampWorkshopScene.Register(engine.Scenes.Catalogue, "Mansion Hall");
     }

@@ -67,46 +67,15 @@ public sealed class MenuTextFitTests(RaylibFixture gl)
         }
     }
 
-    /// <summary>Lays each active text out as the engine does (breaks at "\n", and at spaces when it wraps) and checks width and height.</summary>
+    /// <summary>Checks width and height of each active text under <paramref name="root"/>.</summary>
     void CheckTexts(Engine engine, Transform root, string where, List<string> overflows)
     {
-        var graphics = gl.Graphics;
         foreach (var text in root.gameObject.GetComponentsInChildren<Text>())
         {
-            if (!text.gameObject.activeInHierarchy || string.IsNullOrEmpty(text.text) || text.GetComponent<UIRect>() is not { } rect)
+            if (!text.gameObject.activeInHierarchy || string.IsNullOrEmpty(text.text) || text.GetComponent<UIRect>() is null)
                 continue;
             checkedTexts++;
-            var size = text.fontSize * text.fontScale;
-            float Width(string s) => graphics.MeasureText(s, size).X;
-            var lines = 0;
-            foreach (var paragraph in text.text.Split('\n'))
-            {
-                if (!text.wordWrap)
-                {
-                    lines++;
-                    if (Width(paragraph) > rect.size.X + 0.5f)
-                        overflows.Add($"{where}: \"{paragraph}\" is {Width(paragraph):0} wide in {rect.size.X:0}");
-                    continue;
-                }
-                var line = "";
-                foreach (var word in paragraph.Split(' '))
-                {
-                    if (Width(word) > rect.size.X + 0.5f)
-                        overflows.Add($"{where}: the word \"{word}\" is {Width(word):0} wide in {rect.size.X:0}");
-                    var candidate = line.Length == 0 ? word : line + " " + word;
-                    if (line.Length > 0 && Width(candidate) > rect.size.X)
-                    {
-                        lines++;
-                        line = word;
-                    }
-                    else
-                        line = candidate;
-                }
-                lines++;
-            }
-            var height = size + (lines - 1) * size * text.lineSpacing;
-            if (height > rect.size.Y + 0.5f)
-                overflows.Add($"{where}: \"{text.text}\" takes {lines} lines, {height:0} high in {rect.size.Y:0}");
+            overflows.AddRange(TextFit.Overflows(gl.Graphics, text, text.text, where));
         }
     }
 }

@@ -8,9 +8,10 @@ namespace Corvale.Game;
 /// Checks the phrase table against the texts the game shows. The shown texts are: every node text and
 /// choice text of the dialogues, with their tags removed as the dialogue window removes them; the intro
 /// and epilogue pages; the credits' lines; the achievement titles; and every text the menus look up or put
-/// on a label while each scene of the catalogue runs its first frames. Texts without a letter (numbers,
-/// marks) and single letters are left out, and so is the lamp workshop, a tool for the map's author. Reported: a shown text with no phrase, a phrase with an empty member, and a
-/// phrase whose text has a character the game's font cannot draw.
+/// on a label while each scene of the catalogue runs its first frames and then shows every page of its
+/// menus. Texts without a letter (numbers, marks) and single letters are left out, and so is the lamp
+/// workshop, a tool for the map's author. Reported: a shown text with no phrase, a phrase with an empty
+/// member, and a phrase whose text has a character the game's font cannot draw.
 /// </summary>
 public static class TranslationCheck
 {
@@ -111,9 +112,13 @@ public static class TranslationCheck
                 engine.Scenes.LoadSceneAsync(name);
                 for (var i = 0; i < 3; i++)
                     engine.Step(1 / 60.0);
+                // Key and button names are shown as their keycaps read, in every language.
+                var keycaps = engine.FindObjectsOfType<ControlsPage>(includeInactive: true)
+                    .SelectMany(p => p.rows).SelectMany(r => new[] { r.keys, r.buttons }).ToHashSet();
                 foreach (var label in engine.FindObjectsOfType<Text>())
-                    if (!asked.Contains(label.text))
+                    if (!keycaps.Contains(label) && !asked.Contains(label.text))
                         shown.Add(($"scene '{name}', label '{label.gameObject.name}'", label.text));
+                OpenEveryScreen(engine);
             }
         }
         finally
@@ -121,5 +126,43 @@ public static class TranslationCheck
             TranslationManager.Asked -= Listen;
         }
         return shown;
+    }
+
+    /// <summary>
+    /// Shows every page of the scene's menus (the pause menu's too), sets every further option both ways
+    /// and has the controls page write each of its messages, so that the texts those screens ask for only
+    /// when they open or answer are asked for as well.
+    /// </summary>
+    static void OpenEveryScreen(Engine engine)
+    {
+        foreach (var menu in engine.FindObjectsOfType<MenuBase>(includeInactive: true))
+        {
+            menu.gameObject.SetActive(true);
+            for (var page = 0; page < menu.pages.Count; page++)
+            {
+                menu.OpenPage(page, 0);
+                engine.Step(1 / 60.0);
+            }
+            menu.updateOptionsText();
+        }
+        // The achievements line depends on this process's unlocks: both of its forms.
+        if (engine.FindObjectOfType<AchievementsLine>(includeInactive: true) != null)
+        {
+            AchievementsLine.Compose([]);
+            AchievementsLine.Compose([Achievement.PickupMatch]);
+        }
+        foreach (var page in engine.FindObjectsOfType<MoreOptionsPage>(includeInactive: true))
+            for (var row = 0; row < MoreOptionsPage.Rows.Length; row++)
+            {
+                page.Side(row, 1);
+                page.Side(row, -1);
+            }
+        foreach (var page in engine.FindObjectsOfType<ControlsPage>(includeInactive: true))
+        {
+            page.Rebind(ControlsPage.Actions[0].action);
+            page.ResetControls();
+            ControlsPage.Refusal("refused", "E", ControlsPage.Actions[0].action);
+            ControlsPage.Refusal("refused", "F11", null);
+        }
     }
 }

@@ -168,13 +168,13 @@ public sealed class DialogueManager : Component
         shownChoices = record.Choices?.Select((c, i) => Translate(c, record.ChoiceTemplates?[i] ?? c)).ToList() ?? [];
         currentChoice = 0;
         textFrame = Time.FrameCount;
-        if (record.Theme != theme)
+        if (record.Look.Theme != theme)
         {
             // The window opens afresh: an opening still running must not mark it ready before this one ends.
             opening?.Cancel();
             resetWindowSize();
         }
-        theme = record.Theme;
+        theme = record.Look.Theme;
         OpenWindow();
     }
 

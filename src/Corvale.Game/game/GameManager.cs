@@ -335,7 +335,7 @@ public sealed class GameManager : Component
         {
             killerCooldown = 10;
             killerSpawned = false;
-            canSpawnKiller = GameDialogue.GetBool(27);
+            canSpawnKiller = GameDialogue.GetBool(StoryVariables.Bools.HallKillerCutscenePlayed);
             CorvaleMan.instance = null;
             if (sceneName == "Outside")
                 CancelInvoke(nameof(ShakeScreen));
@@ -494,7 +494,7 @@ public sealed class GameManager : Component
     /// <summary>A one-time black-out used by the "[Fade]" tag; then the current dialogue ends.</summary>
     public void fakeLoading()
     {
-        if (!GameDialogue.GetBool(26))
+        if (!GameDialogue.GetBool(StoryVariables.Bools.OneTimeFadePlayed))
             StartCoroutine(FakeLoading());
     }
 
@@ -502,7 +502,7 @@ public sealed class GameManager : Component
     {
         loadingScreen?.CrossFadeAlpha(1, 1, true);
         yield return Wait.Realtime(1);
-        GameDialogue.SetBool(26, true);
+        GameDialogue.SetBool(StoryVariables.Bools.OneTimeFadePlayed, true);
         if (SoundManager.instance is { } sm)
             SoundManager.PlaySound(sm.HardfloorSound, 1);
         yield return Wait.Realtime(0.75f);
@@ -525,7 +525,7 @@ public sealed class GameManager : Component
         Image?[] letters = [LustIcon, GluttonyIcon, GreedIcon, SlothIcon, WrathIcon, EnvyIcon, PrideIcon];
         for (var i = 0; i < letters.Length; i++)
         {
-            var held = GameDialogue.GetBool(i);
+            var held = GameDialogue.GetBool(StoryVariables.Bools.FirstLetter + i);
             Show(letters[i], held);
             if (!held)
                 continue;
@@ -547,7 +547,7 @@ public sealed class GameManager : Component
             InvokeRepeating(ShakeScreen, 20, 20);
         }
 
-        var matches = Math.Max(0, (int)GameDialogue.GetFloat(0));
+        var matches = Math.Max(0, (int)GameDialogue.GetFloat(StoryVariables.Floats.MatchesHeld));
         for (var i = 0; i < MatchIcons.Count; i++)
             Show(MatchIcons[i], i < matches);
         if (MatchCountText != null)
@@ -567,7 +567,7 @@ public sealed class GameManager : Component
         LetterIconParent?.SetActive(mainScenario && letterCount != 0);
         ItemIconParent?.SetActive(mainScenario && keys != 0);
 
-        if ((int)GameDialogue.GetFloat(1) == 5)
+        if ((int)GameDialogue.GetFloat(StoryVariables.Floats.MatchesFound) == 5)
             AchievementManager.UnlockAchievement(Achievement.AllMatches);
         if (matches > 0)
             AchievementManager.UnlockAchievement(Achievement.PickupMatch);
@@ -588,16 +588,16 @@ public sealed class GameManager : Component
     /// <summary>Six letters: once to the basement room; to the wall space when the story has already done that.</summary>
     void SendOnWithSixLetters()
     {
-        if (!GameDialogue.GetBool(22))
+        if (!GameDialogue.GetBool(StoryVariables.Bools.BasementRoomTransferDone))
         {
             sentToBasement = true;
-            GameDialogue.SetBool(19, true);
-            GameDialogue.SetBool(22, true);
+            GameDialogue.SetBool(StoryVariables.Bools.WallSpaceTransferDone, true);
+            GameDialogue.SetBool(StoryVariables.Bools.BasementRoomTransferDone, true);
             changeScene("Basement Room", "TelePoint", true);
         }
-        else if (!GameDialogue.GetBool(19))
+        else if (!GameDialogue.GetBool(StoryVariables.Bools.WallSpaceTransferDone))
         {
-            GameDialogue.SetBool(19, true);
+            GameDialogue.SetBool(StoryVariables.Bools.WallSpaceTransferDone, true);
             changeScene("Wall Space", "TelePoint", true);
         }
     }
@@ -608,9 +608,9 @@ public sealed class GameManager : Component
     /// </summary>
     public void resetVariables()
     {
-        var snapshot = GameDialogue.GetString(0);
+        var snapshot = GameDialogue.GetString(StoryVariables.Strings.StartSnapshot);
         if (snapshot != "null")
             GameDialogue.RestoreState(snapshot);
-        GameDialogue.SetString(0, GameDialogue.ReadState());
+        GameDialogue.SetString(StoryVariables.Strings.StartSnapshot, GameDialogue.ReadState());
     }
 }

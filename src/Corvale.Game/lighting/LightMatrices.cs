@@ -16,8 +16,8 @@ namespace Corvale.Game.Lighting;
 /// </para>
 /// <para>
 /// GL and GLSL want M column-major, which is the value's fields in declaration order (M11, M12, ...,
-/// M44): see <see cref="ColumnMajor"/>. Raylib-cs calls that take a <see cref="Matrix4x4"/> copy its
-/// fields into raylib's struct, whose declaration order is M row by row, so pass
+/// M44): see <see cref="ColumnMajor"/>. The window backend's calls that take a <see cref="Matrix4x4"/>
+/// copy its fields into the native struct, whose declaration order is M row by row, so pass
 /// <c>Matrix4x4.Transpose(m)</c> to them.
 /// </para>
 /// </remarks>

@@ -172,7 +172,12 @@ public sealed class ShadowController : Component
 
     ShaderMaterial Material(string shader) => new(shader, LightingShaders.Get(Engine, shader));
 
-    protected override void LateUpdate() => Record();
+    /// <summary>Records the frame's commands; without a device that draws (headless) there is nothing to record for.</summary>
+    protected override void LateUpdate()
+    {
+        if (Engine.Graphics.CanDraw)
+            Record();
+    }
 
     /// <summary>Records this frame's commands (nothing before initialisation).</summary>
     internal void Record()

@@ -91,7 +91,7 @@ public sealed class PlayerController : Component
                 if (GameManager.instance != null)
                     GameManager.instance.matchesUsed++;
                 relightMatch = false;
-                GameDialogue.SetFloat(0, GameDialogue.GetFloat(0) - 1);
+                GameDialogue.SetFloat(StoryVariables.Floats.MatchesHeld, GameDialogue.GetFloat(StoryVariables.Floats.MatchesHeld) - 1);
             }
         }
         if (InfiniteCandle)
@@ -123,7 +123,7 @@ public sealed class PlayerController : Component
                 matchLight.intensity = 0;
             if (!(DialogueManager.instance?.dialogue ?? false) && !dead && !relightMatch)
             {
-                if (GameDialogue.GetFloat(0) > 0 && !badEnding)
+                if (GameDialogue.GetFloat(StoryVariables.Floats.MatchesHeld) > 0 && !badEnding)
                 {
                     GameDialogue.StartDialogue(Dialogues.Relight_Candle);
                     return;

@@ -56,13 +56,14 @@ public static class SplashScene
         click.targetGraphic = button.GetComponent<Image>();
         click.normalColor = new Color(0.6f, 0.6f, 0.6f);
         click.highlightedColor = Color.White;
-        notice.SetActive(false);
+        var shown = notice.AddComponent<NoticeMessage>();
 
         var check = screen.AddComponent<CheckSupportScreen>();
         check.Notice = notice;
         check.loadScene = next;
         check.noticeMessage = message;
         click.onClick.AddListener(check.Continue);
+        click.onClick.AddListener(shown.Close);
     }
 
     static GameObject Rect(Scene scene, Transform parent, string name, Vector2 position, Vector2 size)

@@ -152,6 +152,9 @@ public static class StartupScene
     static readonly Color HighlightColor = new(0.85f, 0.42f, 0.16f, 0.3f);
     static readonly Color MarkerColor = new(0.9f, 0.6f, 0.35f);
 
+    /// <summary>Width of a choice slot: the longest choice of every language on one line; the slots end where the box ends.</summary>
+    const float SlotWidth = 340;
+
     /// <summary>
     /// The dialogue window: a dark framed box at the foot of the screen with the text and the blinking
     /// continue marker, a column of choice slots above its right end, and the picture panel.
@@ -185,15 +188,15 @@ public static class StartupScene
         for (var i = 0; i < ChoiceSlots; i++)
         {
             // The slot's object, its label's, is what the window shows and hides; the highlight lies over it.
-            var slot = Rect(scene, "Choice " + i, dialogueObject.transform, new Vector2(860, 252 + i * 60), new Vector2(280, 50), active: false);
+            var slot = Rect(scene, "Choice " + i, dialogueObject.transform, new Vector2(1140 - SlotWidth, 252 + i * 60), new Vector2(SlotWidth, 50), active: false);
             slot.AddComponent<Image>().color = BoxColor;
             var label = slot.AddComponent<Text>();
             label.fontSize = 28;
             label.alignment = TextAnchor.MiddleCenter;
             label.color = InkColor;
-            var highlight = Rect(scene, "Highlight", slot.transform, Vector2.Zero, new Vector2(280, 50), active: false);
+            var highlight = Rect(scene, "Highlight", slot.transform, Vector2.Zero, new Vector2(SlotWidth, 50), active: false);
             highlight.AddComponent<Image>().color = HighlightColor;
-            foreach (var (at, size) in new[] { (Vector2.Zero, new Vector2(280, 2)), (new Vector2(0, 48), new Vector2(280, 2)), (Vector2.Zero, new Vector2(6, 50)), (new Vector2(278, 0), new Vector2(2, 50)) })
+            foreach (var (at, size) in new[] { (Vector2.Zero, new Vector2(SlotWidth, 2)), (new Vector2(0, 48), new Vector2(SlotWidth, 2)), (Vector2.Zero, new Vector2(6, 50)), (new Vector2(SlotWidth - 2, 0), new Vector2(2, 50)) })
                 Rect(scene, "Edge", highlight.transform, at, size).AddComponent<Image>().color = MarkerColor;
             var index = i;
             var button = slot.AddComponent<Button>();

@@ -235,13 +235,18 @@ public static partial class GameScriptSupport
     [GeneratedRegex(@"^(keys|doors|bools|floats)\[([0-9]{1,6})\]$")]
     private static partial Regex SetPath();
 
+    /// <summary>The candle's life: 1 fresh, 0 out.</summary>
+    const string MatchLeftPath = "player.matchLeft";
+
     static string? CheckSet(string[] a)
     {
         if (a.Length != 2)
             return "set needs a path and a value: set keys[2] 1";
+        if (a[0] == MatchLeftPath)
+            return Number(a[1]) is >= 0 and <= 1 ? null : $"set: '{a[1]}' is not a candle life from 0 to 1";
         var m = SetPath().Match(a[0]);
         if (!m.Success)
-            return $"set: '{a[0]}' is not keys[i], doors[i], bools[i] or floats[i] (i a whole number from 0)";
+            return $"set: '{a[0]}' is not keys[i], doors[i], bools[i], floats[i] (i a whole number from 0) or {MatchLeftPath}";
         var index = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         return m.Groups[1].Value switch
         {
@@ -257,6 +262,13 @@ public static partial class GameScriptSupport
 
     static string? Set(ScriptRunner runner, string[] a)
     {
+        if (a[0] == MatchLeftPath)
+        {
+            if (PlayerController.instance is not { } player)
+                return $"set {a[0]}: there is no player";
+            player.matchLeft = Number(a[1])!.Value;
+            return null;
+        }
         var m = SetPath().Match(a[0]);
         var index = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
         var kind = m.Groups[1].Value;

@@ -20,9 +20,6 @@ public sealed class CorvaleMan : Component
     /// <summary>With reduced flashing the screen warps this fraction as strongly.</summary>
     public const float GentleWarpScale = 0.25f;
 
-    /// <summary>Dialogue boolean: the killer has been revealed.</summary>
-    public const int RevealedFlag = 27;
-
     /// <summary>Closer than this when it starts up, a placed killer leaves.</summary>
     public const float TooCloseToStay = 8.5f;
 
@@ -96,7 +93,7 @@ public sealed class CorvaleMan : Component
         }
         if (player.isSurvivor)
         {
-            if (!isKiller || !GameDialogue.GetBool(RevealedFlag))
+            if (!isKiller || !GameDialogue.GetBool(StoryVariables.Bools.HallKillerCutscenePlayed))
             {
                 Remove();
                 return;
@@ -153,8 +150,8 @@ public sealed class CorvaleMan : Component
     public int getLetterCount()
     {
         var count = 0;
-        for (var i = 0; i < 7; i++)
-            if (GameDialogue.GetBool(i))
+        for (var i = 0; i < StoryVariables.Bools.LetterCount; i++)
+            if (GameDialogue.GetBool(StoryVariables.Bools.FirstLetter + i))
                 count++;
         return count;
     }

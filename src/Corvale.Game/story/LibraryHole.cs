@@ -5,8 +5,6 @@ namespace Corvale.Game;
 /// <summary>The library's weak floor: it creaks once a visit, and gives way under a player who holds the pride letter.</summary>
 public sealed class LibraryHole : Component
 {
-    public const int PrideLetter = 6;
-
     public AudioClip? creekSound;
 
     bool creeked;
@@ -38,7 +36,7 @@ public sealed class LibraryHole : Component
     {
         if (!other.CompareTag("Player"))
             return;
-        if (GameDialogue.GetBool(PrideLetter))
+        if (GameDialogue.GetBool(StoryVariables.Bools.PrideLetter))
             LibraryManager.instance?.startFall();
         else if (!creeked)
         {

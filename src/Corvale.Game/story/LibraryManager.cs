@@ -9,8 +9,6 @@ namespace Corvale.Game;
 /// </summary>
 public sealed class LibraryManager : Component
 {
-    public const int FloorCollapsed = 12;
-
     public static LibraryManager? instance;
 
     public GameObject? FirstFloorOnly, SecondFloorOnly;
@@ -25,7 +23,7 @@ public sealed class LibraryManager : Component
         fallSound ??= Engine.Audio.GetClip("fallSound");
         var entrance = GameManager.instance?.lastLoadedEntrance?.name;
         changeFloor(entrance == "Bottom Floor" ? LibraryFloor.FirstFloor : LibraryFloor.SecondFloor);
-        if (GameDialogue.GetBool(FloorCollapsed))
+        if (GameDialogue.GetBool(StoryVariables.Bools.LibraryFloorGone))
         {
             CloseHole();
             if (HoleRenderer() is { } hole)
@@ -96,7 +94,7 @@ public sealed class LibraryManager : Component
         screen?.CrossFadeAlpha(0, 1, true);
         yield return Wait.Realtime(1);
 
-        GameDialogue.SetBool(FloorCollapsed, true);
+        GameDialogue.SetBool(StoryVariables.Bools.LibraryFloorGone, true);
     }
 
     void CloseHole()

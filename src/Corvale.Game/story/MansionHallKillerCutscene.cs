@@ -12,7 +12,6 @@ namespace Corvale.Game;
 /// </summary>
 public sealed class MansionHallKillerCutscene : Component
 {
-    public const int RevealedBool = 27;
     public const float HoldSeconds = 2, FadeSeconds = 1.5f;
     public const string FigureSprite = "killer_hall";
 
@@ -23,7 +22,7 @@ public sealed class MansionHallKillerCutscene : Component
 
     protected override void Awake()
     {
-        if (GameDialogue.GetBool(RevealedBool))
+        if (GameDialogue.GetBool(StoryVariables.Bools.HallKillerCutscenePlayed))
         {
             Destroy(gameObject);
             return;
@@ -51,7 +50,7 @@ public sealed class MansionHallKillerCutscene : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (GameDialogue.GetBool(RevealedBool))
+        if (GameDialogue.GetBool(StoryVariables.Bools.HallKillerCutscenePlayed))
             return;
         StartCoroutine(Reveal());
     }
@@ -60,7 +59,7 @@ public sealed class MansionHallKillerCutscene : Component
     {
         if (SoundManager.instance is { } sound)
             SoundManager.PlaySound(sound.DoorClosed, 1);
-        GameDialogue.SetBool(RevealedBool, true);
+        GameDialogue.SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true);
         if (PlayerController.instance is { } player)
         {
             player.lockedCooldown = HoldSeconds;

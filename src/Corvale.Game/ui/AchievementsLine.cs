@@ -11,12 +11,16 @@ public sealed class AchievementsLine : Component
 
     public void Refresh()
     {
-        if (line == null)
-            return;
-        var unlocked = AchievementManager.UnlockedAchievements().Select(a => TranslationManager.GetTranslation(AchievementManager.Title(a))).ToList();
+        if (line != null)
+            line.text = Compose(AchievementManager.UnlockedAchievements().ToList());
+    }
+
+    /// <summary>The heading with the count, then the titles of <paramref name="unlocked"/> or that there are none yet.</summary>
+    public static string Compose(IReadOnlyList<Achievement> unlocked)
+    {
         var heading = TranslationManager.GetTranslation("Achievements") + $" {unlocked.Count}/{(int)Achievement.Length}";
-        line.text = unlocked.Count == 0
+        return unlocked.Count == 0
             ? heading + "\n" + TranslationManager.GetTranslation("No achievements yet")
-            : heading + "\n" + string.Join("  ·  ", unlocked);
+            : heading + "\n" + string.Join("  ·  ", unlocked.Select(a => TranslationManager.GetTranslation(AchievementManager.Title(a))));
     }
 }

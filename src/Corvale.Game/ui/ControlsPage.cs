@@ -155,7 +155,8 @@ public sealed class ControlsPage : Component
         menu.horizontalAction = true;
     }
 
-    static string? Refusal(string? refused, string name, InputAction? holder)
+    /// <summary>Why a key or button was refused (none when it was not); the content check asks for every kind.</summary>
+    internal static string? Refusal(string? refused, string name, InputAction? holder)
     {
         if (refused == null)
             return null;

@@ -70,7 +70,7 @@ public sealed class AchievementToast : Component
     {
         var box = scene.CreateObject("AchievementToast", parent);
         var rect = box.AddComponent<UIRect>();
-        rect.position = new Vector2(884, 20);
+        rect.position = new Vector2(834, 14);
         rect.size = new Vector2(376, 72);
         box.AddComponent<Image>().color = BorderColor;
         var group = box.AddComponent<CanvasGroup>();

@@ -8,9 +8,6 @@ namespace Corvale.Game;
 /// </summary>
 public sealed class Door : Interactive
 {
-    /// <summary>Dialogue boolean: the self-closing door has shut.</summary>
-    public const int SlammedFlag = 23;
-
     public Rooms Room;
     public string Entrance = "";
     public DoorType doorType = DoorType.Open;
@@ -26,16 +23,16 @@ public sealed class Door : Interactive
     protected override void Start()
     {
         animator = GetComponentInChildren<Animator>();
-        if (GameDialogue.GetBool(SlammedFlag) && animator != null)
+        if (GameDialogue.GetBool(StoryVariables.Bools.SelfClosingDoorShut) && animator != null)
             animator.SetTrigger("QuickClose");
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (GameDialogue.GetBool(SlammedFlag))
+        if (GameDialogue.GetBool(StoryVariables.Bools.SelfClosingDoorShut))
             return;
         animator?.SetTrigger("Close");
-        GameDialogue.SetBool(SlammedFlag, true);
+        GameDialogue.SetBool(StoryVariables.Bools.SelfClosingDoorShut, true);
         SoundManager.PlaySound(Sound(sm => sm.DoorCreek), 1);
     }
 

@@ -53,12 +53,12 @@ public sealed class LyingItem : Component
     {
         var flag = effects.BoolsSetTrue.Count > 0 ? effects.BoolsSetTrue[0] : -1;
         foreach (var letter in effects.BoolsSetTrue)
-            if (letter is >= 0 and < LetterCount)
+            if (letter is >= StoryVariables.Bools.FirstLetter and < StoryVariables.Bools.FirstLetter + StoryVariables.Bools.LetterCount)
                 return ("pickup_letter", letter);
         foreach (var text in effects.Texts)
             if (TagArgument(PickupTag, text) is { Length: > 0 } key)
                 return flag < 0 ? null : (KeySprite(key), flag);
-        if (effects.FloatsAddedTo.Contains(MatchesCarried))
+        if (effects.FloatsAddedTo.Contains(StoryVariables.Floats.MatchesHeld))
             return flag < 0 ? null : ("pickup_match", flag);
         foreach (var text in effects.Texts)
         {
@@ -71,8 +71,6 @@ public sealed class LyingItem : Component
         return null;
     }
 
-    const int LetterCount = 7;
-    const int MatchesCarried = 0;
     const string PickupTag = "[Pickup:";
     const string ImageTag = "[Image:";
 

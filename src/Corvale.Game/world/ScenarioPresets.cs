@@ -16,7 +16,7 @@ public static class ScenarioPresets
     {
         for (var i = 0; i <= lastBool; i++)
             GameDialogue.SetBool(i, true);
-        GameDialogue.SetBool(29, true);
+        GameDialogue.SetBool(StoryVariables.Bools.LaterScenario, true);
         for (var i = 0; i < usedKeys; i++)
             globals.Keys[i] = KeysState.Used;
         for (var i = 0; i < unlockedDoors; i++)

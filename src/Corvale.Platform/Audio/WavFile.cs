@@ -9,34 +9,40 @@ public static class WavFile
     /// <summary>
     /// Null when the file is a whole PCM (or float) WAV, with its length in seconds; otherwise what is
     /// wrong with it. Every chunk must have a size from 0 that fits in the file, the format chunk must
-    /// come before the data and describe a playable stream.
+    /// come before the data and describe a playable stream. Only the chunks' headers and the format are
+    /// read, so a long clip costs a few small reads.
     /// </summary>
     public static string? Check(string path, out float seconds)
     {
         seconds = 0;
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var file = File.OpenRead(path);
+            return Check(file, out seconds);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"cannot be read ({e.Message})";
         }
-        return Check(bytes, out seconds);
     }
 
-    public static string? Check(ReadOnlySpan<byte> bytes, out float seconds)
+    static string? Check(FileStream file, out float seconds)
     {
         seconds = 0;
-        if (bytes.Length < 12 || Id(bytes, 0) != "RIFF" || Id(bytes, 8) != "WAVE")
+        var length = file.Length;
+        Span<byte> header = stackalloc byte[12];
+        if (length < 12 || !ReadAt(file, 0, header) || Id(header, 0) != "RIFF" || Id(header, 8) != "WAVE")
             return "is not a RIFF WAVE file";
         int channels = 0, rate = 0, byteRate = 0, blockAlign = 0, format = 0;
-        var position = 12;
-        while (position + 8 <= bytes.Length)
+        long position = 12;
+        Span<byte> chunk = stackalloc byte[8];
+        Span<byte> fmt = stackalloc byte[16];
+        while (position + 8 <= length)
         {
-            var id = Id(bytes, position);
-            var size = BinaryPrimitives.ReadInt32LittleEndian(bytes[(position + 4)..]);
+            if (!ReadAt(file, position, chunk))
+                return "cannot be read (it ended early)";
+            var id = Id(chunk, 0);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
             var body = position + 8;
             if (size < 0)
                 return $"has a chunk '{id}' with a negative size ({size})";
@@ -44,20 +50,21 @@ public static class WavFile
             {
                 if (byteRate == 0)
                     return "has its data before a usable format chunk";
-                if (size > bytes.Length - body)
-                    return $"has {bytes.Length - body} bytes of data where its header says {size}";
+                if (size > length - body)
+                    return $"has {length - body} bytes of data where its header says {size}";
                 if (size % blockAlign != 0)
                     return $"has data of {size} bytes, not whole frames of {blockAlign}";
                 seconds = size / (float)byteRate;
                 return null;
             }
-            if ((long)body + size > bytes.Length)
+            if (body + size > length)
                 return $"has a chunk '{id}' of {size} bytes that runs past the end of the file";
             if (id == "fmt ")
             {
                 if (size < 16)
                     return "has a format chunk shorter than 16 bytes";
-                var fmt = bytes.Slice(body, size);
+                if (!ReadAt(file, body, fmt))
+                    return "cannot be read (it ended early)";
                 format = BinaryPrimitives.ReadUInt16LittleEndian(fmt);
                 channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
                 rate = BinaryPrimitives.ReadInt32LittleEndian(fmt[4..]);
@@ -73,6 +80,12 @@ public static class WavFile
             position = body + size + (size & 1);
         }
         return "has no data chunk";
+    }
+
+    static bool ReadAt(FileStream file, long at, Span<byte> into)
+    {
+        file.Position = at;
+        return file.ReadAtLeast(into, into.Length, throwOnEndOfStream: false) == into.Length;
     }
 
     static string Id(ReadOnlySpan<byte> bytes, int at) => Encoding.ASCII.GetString(bytes.Slice(at, 4));

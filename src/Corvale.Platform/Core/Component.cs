@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Corvale.Platform;
 
@@ -70,18 +71,23 @@ public abstract class Component
 
     public void StopAllCoroutines() => Engine.Routines.StopOwnedBy(this);
 
-    /// <summary>Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time.</summary>
-    public ScheduledCall Invoke(Action action, float delay) => Engine.Calls.Schedule(action, this, delay, 0, false);
+    /// <summary>
+    /// Calls <paramref name="action"/> once after <paramref name="delay"/> seconds of game time. The call is
+    /// known by <paramref name="name"/>, by default the expression passed: <c>Invoke(Load, 1)</c> is "Load".
+    /// </summary>
+    public ScheduledCall Invoke(Action action, float delay, [CallerArgumentExpression(nameof(action))] string name = "") =>
+        Engine.Calls.Schedule(action, name, this, delay, 0, false);
 
-    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> and then every <paramref name="rate"/> seconds of game time.</summary>
-    public ScheduledCall InvokeRepeating(Action action, float delay, float rate) => Engine.Calls.Schedule(action, this, delay, rate, false);
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> and then every <paramref name="rate"/> seconds of game time; named as <see cref="Invoke"/>.</summary>
+    public ScheduledCall InvokeRepeating(Action action, float delay, float rate, [CallerArgumentExpression(nameof(action))] string name = "") =>
+        Engine.Calls.Schedule(action, name, this, delay, rate, false);
 
-    /// <summary>Cancels every scheduled call of this component whose method is <paramref name="methodName"/>.</summary>
-    public void CancelInvoke(string methodName) => Engine.Calls.Cancel(this, methodName);
+    /// <summary>Cancels every scheduled call of this component named <paramref name="name"/>.</summary>
+    public void CancelInvoke(string name) => Engine.Calls.Cancel(this, name);
 
     public void CancelInvoke() => Engine.Calls.Cancel(this, null);
 
-    public bool IsInvoking(string methodName) => Engine.Calls.IsScheduled(this, methodName);
+    public bool IsInvoking(string name) => Engine.Calls.IsScheduled(this, name);
 
     public static void Destroy(Component? component)
     {

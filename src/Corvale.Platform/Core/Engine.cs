@@ -7,6 +7,11 @@ namespace Corvale.Platform;
 public sealed class Engine
 {
     readonly List<Component> components = new();
+
+    // Only the components whose type overrides the phase's method, in creation order.
+    readonly List<Component> fixedUpdaters = new();
+    readonly List<Component> updaters = new();
+    readonly List<Component> lateUpdaters = new();
     readonly List<Component> startQueue = new();
     readonly List<GameObject> destroyedObjects = new();
     readonly List<Component> destroyedComponents = new();
@@ -21,7 +26,7 @@ public sealed class Engine
         Random = new Random(seed);
         Scenes = new SceneManager(this);
         Input = new InputSystem(backend.Input, backend.Window);
-        Physics = new Physics2D(this);
+        Physics = new Physics2D();
         Audio = new AudioSystem(this, backend.Audio);
         Assets = new Assets(this);
         Audio.ContentRoot = Assets.Root;
@@ -63,7 +68,7 @@ public sealed class Engine
         for (var i = 0; i < steps; i++)
         {
             Time.InFixedStep = true;
-            ForEachRunning(static c => c.FixedUpdate());
+            RunPhase(fixedUpdaters, UpdatePhase.Fixed);
             Physics.Step(GameTime.FixedStep);
             Time.InFixedStep = false;
             Physics.DispatchTriggers();
@@ -71,10 +76,10 @@ public sealed class Engine
 
         RunStarts();
         UI.Update();
-        ForEachRunning(static c => c.Update());
+        RunPhase(updaters, UpdatePhase.Update);
         Routines.Run(endOfFrame: false);
         Calls.Run();
-        ForEachRunning(static c => c.LateUpdate());
+        RunPhase(lateUpdaters, UpdatePhase.Late);
 
         if (Graphics.CanDraw)
             RenderPipeline.Render(this);
@@ -114,7 +119,17 @@ public sealed class Engine
         return null;
     }
 
-    internal void Register(Component c) => components.Add(c);
+    internal void Register(Component c)
+    {
+        components.Add(c);
+        var phases = UpdatePhases.Of(c.GetType());
+        if ((phases & UpdatePhase.Fixed) != 0)
+            fixedUpdaters.Add(c);
+        if ((phases & UpdatePhase.Update) != 0)
+            updaters.Add(c);
+        if ((phases & UpdatePhase.Late) != 0)
+            lateUpdaters.Add(c);
+    }
 
     internal void Activate(Component c)
     {
@@ -177,14 +192,34 @@ public sealed class Engine
         startQueue.Clear();
     }
 
-    void ForEachRunning(Action<Component> call)
+    void RunPhase(List<Component> list, UpdatePhase phase)
     {
-        var count = components.Count;
+        // Components created during the phase wait for their Start.
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
-            if (c.started && c.enableCalled && !c.destroyed)
-                Call(c, call);
+            var c = list[i];
+            if (!c.started || !c.enableCalled || c.destroyed)
+                continue;
+            try
+            {
+                switch (phase)
+                {
+                    case UpdatePhase.Fixed:
+                        c.FixedUpdate();
+                        break;
+                    case UpdatePhase.Update:
+                        c.Update();
+                        break;
+                    default:
+                        c.LateUpdate();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Write($"{c} failed: {e}");
+            }
         }
     }
 
@@ -242,6 +277,9 @@ public sealed class Engine
         if (needsCompaction)
         {
             components.RemoveAll(static c => c.destroyed);
+            fixedUpdaters.RemoveAll(static c => c.destroyed);
+            updaters.RemoveAll(static c => c.destroyed);
+            lateUpdaters.RemoveAll(static c => c.destroyed);
             needsCompaction = false;
         }
     }

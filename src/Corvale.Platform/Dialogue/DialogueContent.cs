@@ -35,6 +35,10 @@ public sealed class DialogueContent
         dialogues.Values.OrderBy(g => g.File, StringComparer.Ordinal).ThenBy(g => g.Line)
             .SelectMany(g => g.Nodes.OfType<TextNode>().SelectMany(n => (n.Choices ?? []).Select(c => c.Text).Prepend(n.Text)).Select(t => (g.Id, t)));
 
+    /// <summary>The choice texts alone, as written, with the dialogue each belongs to.</summary>
+    public IEnumerable<(string Dialogue, string Text)> ChoiceTexts() =>
+        dialogues.Values.SelectMany(g => g.Nodes.OfType<TextNode>().SelectMany(n => n.Choices ?? []).Select(c => (g.Id, c.Text)));
+
     internal DialogueGraph? Find(string id) => dialogues.GetValueOrDefault(id);
 
     /// <summary>What the dialogue <paramref name="id"/> can do, on any path; null when it has no content.</summary>

@@ -111,7 +111,7 @@ public sealed class DialogueRuntime(Func<DialogueContent> loadContent)
         }
         var next = node.Choices?[choice].Next ?? node.Next;
         stop = Stop.None;
-        if (node.NewWindow)
+        if (node.Look.NewWindow)
         {
             WindowClose?.Invoke();
             if (gen != generation)
@@ -258,14 +258,7 @@ public sealed class DialogueRuntime(Func<DialogueContent> loadContent)
         NodeIndex = index,
         Text = Substitute(node.Text),
         Template = node.Text,
-        Theme = node.Theme,
-        NewWindow = node.NewWindow,
-        Name = node.Name,
-        Portrait = node.Portrait,
-        Metadata = node.Metadata,
-        Audio = node.Audio,
-        AudioDelay = node.AudioDelay,
-        Position = node.Position,
+        Look = node.Look,
         Choices = node.Choices?.Select(c => Substitute(c.Text)).ToList(),
         ChoiceTemplates = node.Choices?.Select(c => c.Text).ToList(),
     };

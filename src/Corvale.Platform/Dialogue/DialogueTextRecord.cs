@@ -1,5 +1,3 @@
-using System.Drawing;
-
 namespace Corvale.Platform.Dialogue;
 
 /// <summary>
@@ -14,16 +12,7 @@ public sealed record DialogueTextRecord
 
     /// <summary>The text as written, its variable references not yet filled in.</summary>
     public string Template { get; init; } = "";
-    public string? Theme { get; init; }
-    public bool NewWindow { get; init; }
-    public string Name { get; init; } = "";
-    public string Portrait { get; init; } = "";
-    public string Metadata { get; init; } = "";
-    public string Audio { get; init; } = "";
-    public float AudioDelay { get; init; }
-
-    /// <summary>All zero when the node is not positioned.</summary>
-    public RectangleF Position { get; init; }
+    public TextLook Look { get; init; } = new();
 
     public IReadOnlyList<string>? Choices { get; init; }
 

@@ -47,7 +47,7 @@ public sealed class Physics2D
     static readonly Comparison<Collider2D> ByCreation = static (a, b) => a.id.CompareTo(b.id);
     static readonly IComparer<Collider2D> CreationComparer = Comparer<Collider2D>.Create(ByCreation);
 
-    internal Physics2D(Engine _)
+    internal Physics2D()
     {
         // Aether's continuous collision allocates on every step with a body against a wall. Bodies in a
         // top-down game move far less than a wall's thickness per step, so it is off (a process-wide setting).

@@ -30,6 +30,4 @@ public sealed class SceneLoad
 
     /// <summary>True when the scene could not be found, read or built; the load is then done without a scene.</summary>
     public bool Failed { get; internal set; }
-
-    public bool IsDone => isDone;
 }

@@ -34,7 +34,14 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been activated.</summary>
     public event Action<Scene>? SceneActivated;
 
-    public Scene? GetSceneByName(string name) => loaded.Find(s => s.Name == name);
+    public Scene? GetSceneByName(string name)
+    {
+        // A loop, not a search with a lambda: asked every frame, it must not allocate.
+        foreach (var scene in loaded)
+            if (scene.Name == name)
+                return scene;
+        return null;
+    }
 
     public bool IsLoaded(string name) => GetSceneByName(name) != null;
 

@@ -6,21 +6,21 @@ namespace Corvale.Platform.Tiled;
 /// </summary>
 public abstract class TiledLayer
 {
-    public int Id { get; init; }
+    public int Id { get; internal set; }
 
-    public string Name { get; init; } = "";
+    public string Name { get; internal set; } = "";
 
-    public bool Visible { get; init; } = true;
+    public bool Visible { get; internal set; } = true;
 
-    public float Opacity { get; init; } = 1;
+    public float Opacity { get; internal set; } = 1;
 
     /// <summary>Null when the layer has no tint.</summary>
-    public TiledColor? TintColor { get; init; }
+    public TiledColor? TintColor { get; internal set; }
 
     /// <summary>Drawing offset in pixels (x right, y down).</summary>
-    public float OffsetX { get; init; }
+    public float OffsetX { get; internal set; }
 
-    public float OffsetY { get; init; }
+    public float OffsetY { get; internal set; }
 
-    public TiledProperties Properties { get; init; } = TiledProperties.Empty;
+    public TiledProperties Properties { get; internal set; } = TiledProperties.Empty;
 }

@@ -17,6 +17,13 @@ public static class TiledMapLoader
     const long MaxCells = 1 << 24;
 
     /// <summary>
+    /// External tilesets read so far, by file and first gid, with the file's write time and length: every
+    /// map of the house shares one large tileset, parsed once instead of on every room change. A tileset is
+    /// read-only once made, so games in one process can share it; a changed file is read again.
+    /// </summary>
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string File, int FirstGid), ((DateTime, long) Stamp, TiledTileset Tileset)> Tilesets = new();
+
+    /// <summary>
     /// Loads a map. External tilesets are resolved relative to the map's folder and must lie inside
     /// <paramref name="contentRoot"/>; one that does not, or cannot be read, is logged and skipped,
     /// and its tiles then resolve to nothing.
@@ -160,17 +167,21 @@ public static class TiledMapLoader
             flips[i] = (TiledFlip)(raw[i] >> 28);
             raw[i] &= ~FlipMask;
         }
-        return new TiledTileLayer(width, height, raw, flips)
-        {
-            Id = GetInt(layer, "id", 0),
-            Name = name,
-            Visible = state.Visible,
-            Opacity = state.Opacity,
-            TintColor = state.Tint,
-            OffsetX = state.OffsetX,
-            OffsetY = state.OffsetY,
-            Properties = ReadProperties(layer),
-        };
+        return WithCommon(new TiledTileLayer(width, height, raw, flips), layer, name, state);
+    }
+
+    /// <summary><paramref name="into"/> with what every layer reads: id, name, properties, and its groups' state.</summary>
+    static T WithCommon<T>(T into, JsonElement layer, string name, GroupState state) where T : TiledLayer
+    {
+        into.Id = GetInt(layer, "id", 0);
+        into.Name = name;
+        into.Visible = state.Visible;
+        into.Opacity = state.Opacity;
+        into.TintColor = state.Tint;
+        into.OffsetX = state.OffsetX;
+        into.OffsetY = state.OffsetY;
+        into.Properties = ReadProperties(layer);
+        return into;
     }
 
     static void DecodeBase64(string text, string compression, uint[] into)
@@ -204,17 +215,7 @@ public static class TiledMapLoader
         if (layer.TryGetProperty("objects", out var array))
             foreach (var o in ArrayOf(array, "objects"))
                 objects.Add(ReadObject(o, state, map));
-        return new TiledObjectLayer(objects)
-        {
-            Id = GetInt(layer, "id", 0),
-            Name = name,
-            Visible = state.Visible,
-            Opacity = state.Opacity,
-            TintColor = state.Tint,
-            OffsetX = state.OffsetX,
-            OffsetY = state.OffsetY,
-            Properties = ReadProperties(layer),
-        };
+        return WithCommon(new TiledObjectLayer(objects), layer, name, state);
     }
 
     static TiledObject ReadObject(JsonElement o, GroupState state, MapContext map)
@@ -317,10 +318,20 @@ public static class TiledMapLoader
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(full));
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException("the file is not a JSON object");
-            return (firstGid, ReadTileset(doc.RootElement, firstGid, full, Path.GetDirectoryName(full)!, contentRoot, full));
+            var file = new FileInfo(full);
+            var stamp = (file.LastWriteTimeUtc, file.Length);
+            if (Tilesets.TryGetValue((full, firstGid), out var cached) && cached.Stamp == stamp)
+                return (firstGid, cached.Tileset);
+            TiledTileset tileset;
+            using (var stream = file.OpenRead())
+            using (var doc = JsonDocument.Parse(stream))
+            {
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                    throw new InvalidDataException("the file is not a JSON object");
+                tileset = ReadTileset(doc.RootElement, firstGid, full, Path.GetDirectoryName(full)!, contentRoot, full);
+            }
+            Tilesets[(full, firstGid)] = (stamp, tileset);
+            return (firstGid, tileset);
         }
         catch (Exception e) when (IsContentError(e))
         {

@@ -8,23 +8,23 @@ public sealed class CallScheduler
 
     internal CallScheduler(GameTime time) => this.time = time;
 
-    public ScheduledCall Schedule(Action action, Component? owner, float delay, float repeatEvery, bool realtime)
+    public ScheduledCall Schedule(Action action, string name, Component? owner, float delay, float repeatEvery, bool realtime)
     {
         var now = realtime ? time.UnscaledTime : time.Time;
-        var call = new ScheduledCall(action, owner, now + delay, repeatEvery, realtime);
+        var call = new ScheduledCall(action, name, owner, now + delay, repeatEvery, realtime);
         calls.Add(call);
         return call;
     }
 
-    internal void Cancel(Component owner, string? methodName)
+    internal void Cancel(Component owner, string? name)
     {
         foreach (var c in calls)
-            if (c.Owner == owner && (methodName == null || c.Name == methodName))
+            if (c.Owner == owner && (name == null || c.Name == name))
                 c.Cancel();
     }
 
-    internal bool IsScheduled(Component owner, string methodName) =>
-        calls.Exists(c => c.IsActive && c.Owner == owner && c.Name == methodName);
+    internal bool IsScheduled(Component owner, string name) =>
+        calls.Exists(c => c.IsActive && c.Owner == owner && c.Name == name);
 
     internal void CancelOwnedBy(GameObject obj)
     {

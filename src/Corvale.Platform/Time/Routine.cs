@@ -58,7 +58,7 @@ public sealed class Routine
                 return !endOfFramePhase && u.Condition();
             default:
                 if (load != null)
-                    return !endOfFramePhase && load.IsDone;
+                    return !endOfFramePhase && load.isDone;
                 if (inner != null)
                     return !endOfFramePhase && !inner.IsRunning;
                 return !endOfFramePhase;

@@ -1,5 +1,6 @@
 using Corvale.Game;
 using Corvale.Game.Tests.UI;
+using Corvale.Platform;
 
 namespace Corvale.Game.Tests.Content;
 
@@ -39,5 +40,28 @@ public class TranslationCheckTests
         // The tag is stripped and the period ignored, as the window's lookup does; variables are looked up as written.
         Assert.DoesNotContain(problems, p => p.Contains("No phrase") && (p.Contains("will not move") || p.Contains("matches")));
         Directory.Delete(root, true);
+    }
+
+    [Fact]
+    public void Every_text_the_game_shows_has_a_phrase_with_all_six_members_and_drawable_characters()
+    {
+        // A new dialogue line, menu label or credit without its record turns this red.
+        Assert.Empty(TranslationCheck.Run());
+    }
+
+    [Fact]
+    public void The_texts_of_screens_that_open_or_answer_later_are_among_the_shown_texts()
+    {
+        var engine = new Engine(HeadlessBackend.Create(), 0, Path.Combine(Path.GetTempPath(), "corvale-tests", Guid.NewGuid().ToString("N")));
+        var shown = TranslationCheck.ShownTexts(engine, engine.Assets.Root).Select(s => s.Text).ToHashSet();
+
+        // Pause menu, its achievements line, the further options' values both ways, the controls page's messages.
+        string[] later =
+        [
+            "Resume", "No achievements yet", "Toggle", "Hold", "Large", "Normal", "OFF",
+            "Press a key or a controller button for", "Esc cancels", "The default controls are back",
+            "is already used for", "is kept for pause and full screen", "You died", "Press again to skip",
+        ];
+        Assert.All(later, text => Assert.Contains(text, shown));
     }
 }

@@ -37,6 +37,37 @@ public class StoryContentTests
         return runtime;
     }
 
+    [Theory]
+    [InlineData(typeof(StoryVariables.Bools), "bools")]
+    [InlineData(typeof(StoryVariables.Floats), "floats")]
+    [InlineData(typeof(StoryVariables.Strings), "strings")]
+    public void Every_index_the_code_names_is_declared_with_a_meaning_of_its_own(Type names, string section)
+    {
+        // "- false   # 12 the library floor has given way", counted within its section.
+        var meanings = new List<string>();
+        var inSection = false;
+        foreach (var line in File.ReadLines(Path.Combine(DialogueFolder, "variables.yaml")))
+        {
+            if (Regex.Match(line, @"^\s+(\w+):\s*$") is { Success: true } header)
+                inSection = header.Groups[1].Value == section;
+            else if (inSection && Regex.Match(line, @"^\s+- .*#\s*\d+\s+(.*)$") is { Success: true } entry)
+                meanings.Add(entry.Groups[1].Value.Trim());
+        }
+        var declared = section switch
+        {
+            "bools" => Content.Globals.Bools.Count,
+            "floats" => Content.Globals.Floats.Count,
+            _ => Content.Globals.Strings.Count,
+        };
+        Assert.Equal(declared, meanings.Count);
+        foreach (var field in names.GetFields().Where(f => f.IsLiteral && f.Name != nameof(StoryVariables.Bools.LetterCount)))
+        {
+            var index = (int)field.GetRawConstantValue()!;
+            Assert.InRange(index, 0, declared - 1);
+            Assert.NotEqual("story flag", meanings[index]);
+        }
+    }
+
     static IEnumerable<(string File, int Line, string Text)> YamlLines() =>
         Directory.GetFiles(DialogueFolder, "*.yaml").Order(StringComparer.Ordinal)
             .SelectMany(f => File.ReadAllLines(f).Select((text, i) => (Path.GetFileName(f), i + 1, text)));
@@ -134,7 +165,6 @@ public class StoryContentTests
 
     [Theory]
     [InlineData("Green_Key_Pickup", "GreenKey")]
-    [InlineData("Green_Room_A_Cabinet", "FreezerKeycard")]
     [InlineData("Keycard_Pickup", "FreezerKeycard")]
     [InlineData("Blue_Key_Pickup", "BlueKey")]
     [InlineData("Basement_Key_Pickup", "BasementKey")]

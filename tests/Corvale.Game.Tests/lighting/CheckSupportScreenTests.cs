@@ -83,7 +83,13 @@ public class CheckSupportScreenTests
     public void A_click_on_the_continue_button_goes_on_from_the_notice()
     {
         var (engine, check) = Splash(new HeadlessGraphics { DeviceName = "Vivante GC1000", GraphicsTier = 1 });
-        var button = check.Notice!.transform.Find("Continue")!.gameObject.GetComponent<UIRect>()!.screenRect;
+        // The notice's own closer hid it at creation; the check showed it. The button closes it and puts
+        // a stopped clock back to running as it goes on.
+        var notice = check.Notice!;
+        Assert.NotNull(notice.GetComponent<NoticeMessage>());
+        Assert.True(notice.activeSelf);
+        engine.Time.TimeScale = 0;
+        var button = notice.transform.Find("Continue")!.gameObject.GetComponent<UIRect>()!.screenRect;
         var at = new Vector2(button.x + button.width / 2, button.y + button.height / 2);
         engine.Input.SetScriptedPointer(at, true);
         engine.Step(GameRig.Frame);
@@ -92,5 +98,6 @@ public class CheckSupportScreenTests
         engine.Input.SetScriptedPointer(null, false);
         engine.Step(GameRig.Frame);
         Assert.True(engine.Scenes.IsLoaded("Main Menu"));
+        Assert.Equal(1, engine.Time.TimeScale);
     }
 }

@@ -6,7 +6,8 @@ namespace Corvale.Game.Tests.Lighting;
 /// <summary>A headless engine with a main camera.</summary>
 static class LightingScene
 {
-    public static Engine Create() => Create(HeadlessBackend.Create());
+    /// <summary>An engine on a drawing double: the controller records only for a device that draws.</summary>
+    public static Engine Create() => Create(new TargetTrackingGraphics());
 
     /// <summary>An engine that draws through <paramref name="graphics"/>.</summary>
     public static Engine Create(IGraphics graphics) =>

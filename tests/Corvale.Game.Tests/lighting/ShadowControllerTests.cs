@@ -35,6 +35,22 @@ public class ShadowControllerTests
         Assert.Equal((LightingShaders.Distance, "Quad"), (controller.lookupMat!.name, controller.lightMesh!.name));
     }
 
+    [Fact]
+    public void Without_a_device_that_draws_nothing_is_recorded()
+    {
+        var engine = new Engine(HeadlessBackend.Create());
+        var cam = engine.CreateObject("Main Camera");
+        cam.tag = Camera.MainCameraTag;
+        cam.AddComponent<Camera>();
+        var controller = Controller(engine);
+        Light(engine);
+
+        engine.Step(1 / 60.0);
+        engine.Step(1 / 60.0);
+
+        Assert.Equal(0, controller.buffer?.Count ?? 0);
+    }
+
     [Theory]
     [InlineData("Vivante GC1000", LightingShaders.DistanceDisabled)]
     [InlineData("Vivante GC1000 rev 5261", LightingShaders.DistanceDisabled)]

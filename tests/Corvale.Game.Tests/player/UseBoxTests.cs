@@ -62,7 +62,7 @@ public class UseBoxTests
                         .Where(c => !c.isTrigger && c.gameObject.GetComponent<Interactive>() != null)
                         .OrderBy(c => Distance(c.bounds, body))
                         .FirstOrDefault();
-                    if (first != collider)
+                    if (first != collider && !Covers(first, collider))
                         misses.Add($"{room.name}: '{usable.gameObject.name}' from the {side} at {p} ({(first == null ? "nothing in reach" : "'" + first.gameObject.name + "' first")})");
                 }
             }
@@ -100,6 +100,15 @@ public class UseBoxTests
         }
         return null;
     }
+
+    /// <summary>
+    /// A first look laid over a thing (the plaster round the hole, the front door's lock): it goes once its
+    /// dialogue is read (<see cref="InteractableObject.disableIf"/>), and the next use reaches what it covers.
+    /// </summary>
+    static bool Covers(Collider2D? first, Collider2D covered) =>
+        first?.gameObject.GetComponent<InteractableObject>() is { disableIf: >= 0 } look
+        && GameDialogue.Runtime.Content.EffectsOf(look.dialogue.ToString())?.BoolsSetTrue.Contains(look.disableIf) == true
+        && first.bounds.Overlaps(covered.bounds);
 
     static HashSet<(int, int)> Reachable(WalkableGrid grid, IEnumerable<Vector2> from)
     {

@@ -24,7 +24,7 @@ public class GameScriptSupportTests
         var target = rig.Manager.roomManager!.GetEntrance("Mansion Hall", "First Floor Left Door")!.playerStartingPosition;
 
         var errors = new StringWriter();
-        var code = runner.Run($"walkto {target.X} {target.Y}\nset keys[2] 1\nset doors[0] Unlocked\nset bools[27] true\nset floats[0] 3\ndump\n", errors);
+        var code = runner.Run($"walkto {target.X} {target.Y}\nset keys[2] 1\nset doors[0] Unlocked\nset bools[27] true\nset floats[0] 3\nset player.matchLeft 0.25\ndump\n", errors);
 
         Assert.True(code == 0, errors.ToString());
         var state = JsonNode.Parse(output.ToString().Split('\n')[0])!;
@@ -35,6 +35,7 @@ public class GameScriptSupportTests
         Assert.Equal(2, (int)state["doors"]![0]!);
         Assert.True((bool)state["bools"]![27]!);
         Assert.Equal(3, (float)state["floats"]![0]!);
+        Assert.Equal(0.25, (double)state["player"]!["matchLeft"]!, 1e-4);
         Assert.False((bool)state["loading"]!);
         Assert.False((bool)state["dialogue"]!["running"]!);
     }
@@ -49,7 +50,7 @@ public class GameScriptSupportTests
         Assert.Equal(2, runner.Run("set keys[9] 1\n", errors));
         Assert.Contains("only 6 keys", errors.ToString());
         Assert.Equal(2, runner.Run("set bools[1] maybe\n", errors));
-        foreach (var bad in new[] { "set keys[99999999999] 1", "set keys[\u0663] 1", "walkto 1e20 1e20" })
+        foreach (var bad in new[] { "set keys[99999999999] 1", "set keys[\u0663] 1", "set player.matchLeft 2", "set player.x 1", "walkto 1e20 1e20" })
         {
             var refused = new StringWriter();
             Assert.Equal(2, runner.Run($"wait 0\n{bad}\n", refused));

@@ -48,12 +48,6 @@ public partial class BotTests
     /// <summary>Dialogues that nothing in the house starts: the empty marker a door names for "no dialogue" and a developer's readout.</summary>
     static readonly string[] neverStarted = ["NULL_EVENT", "test"];
 
-    /// <summary>Dialogues no bot can start yet, since no room object starts them. Each leaves this list once a bot starts it.</summary>
-    static readonly string[] awaitingTheHouse =
-    [
-        "Something_Is_Against_The_Door", "Mansion_Entrance", "Keycard_Pickup", "Hole", "father_aftermath",
-    ];
-
     [Fact]
     public void Together_the_bots_enter_every_room_and_start_every_dialogue()
     {
@@ -63,8 +57,7 @@ public partial class BotTests
         var missingRooms = Enum.GetValues<Rooms>().Where(r => r != Rooms.NULL).Select(SceneNames.Of).Where(r => !rooms.Contains(r)).ToList();
         var missingDialogues = Enum.GetNames<Dialogues>().Except(neverStarted).Where(d => !dialogues.Contains(d)).ToList();
         Assert.True(missingRooms.Count == 0, "no bot entered: " + string.Join(", ", missingRooms));
-        Assert.True(missingDialogues.Order().SequenceEqual(awaitingTheHouse.Order()),
-            "no bot started: " + string.Join(", ", missingDialogues) + "; now started, leave the waiting list: " + string.Join(", ", awaitingTheHouse.Except(missingDialogues)));
+        Assert.True(missingDialogues.Count == 0, "no bot started: " + string.Join(", ", missingDialogues));
     }
 
     [GeneratedRegex(@"^GameManager Loading Scene (.+?)(?: \d+%)?$")]

@@ -281,7 +281,7 @@ public class CorvaleManTests
     [Fact]
     public void The_Survivor_killer_is_spawned_ten_seconds_after_arrival_in_its_own_look_and_runs_without_flickering()
     {
-        using var rig = KillerRig.Start("SurvivorStartup", _ => GameDialogue.SetBool(CorvaleMan.RevealedFlag, true));
+        using var rig = KillerRig.Start("SurvivorStartup", _ => GameDialogue.SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true));
         var from = rig.FrameCount;
         rig.StepUntil(() => CorvaleMan.Current != null, 60 * 12, "the spawn");
         var killer = CorvaleMan.Current!;
@@ -327,7 +327,7 @@ public class CorvaleManTests
     {
         using var rig = KillerRig.Start("SurvivorStartup");
         Assert.False(rig.Place(new Vector2(12, 0), isKiller: true).IsAlive);
-        GameDialogue.SetBool(CorvaleMan.RevealedFlag, true);
+        GameDialogue.SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true);
         Assert.False(rig.Place(new Vector2(12, 0)).IsAlive);
         var real = rig.Place(new Vector2(12, 0), isKiller: true);
         Assert.True(real.IsAlive);

@@ -49,7 +49,7 @@ public class LettersDecalTests
         using var rig = Holding(0);
         var tiles = Writing(rig, letter, 0);
         rig.Step(30);
-        GameDialogue.SetBool(LibraryHole.PrideLetter, true);
+        GameDialogue.SetBool(StoryVariables.Bools.PrideLetter, true);
         rig.Step(40);
         Assert.InRange(tiles.color.a, 0.001f, 0.5f);
         rig.Step(60 * 8);

@@ -124,6 +124,9 @@ public class AchievementTests
         Assert.Equal(Achievement.PickupMatch, toast.Current);
         Assert.Equal("A LIGHT IN THE DARK", toast.title!.text);
         Assert.Equal(1, toast.group.alpha);
+        // The corner's pause button stays in sight beside it.
+        var corner = rig.Engine.Find("PauseButton")!.GetComponent<UIRect>()!.screenRect;
+        Assert.False(toast.GetComponent<UIRect>()!.screenRect.Overlaps(corner));
 
         var shownFor = AchievementToast.FadeIn + AchievementToast.Hold + AchievementToast.FadeOut;
         rig.Step((int)(shownFor * 60) + 5);

@@ -9,7 +9,7 @@ public class LyingItemTests
     [Theory]
     [InlineData("Wall Space", "Hole", "Sloth Letter", "pickup_letter", Dialogues.Sloth_Pickup)]
     [InlineData("Red Room B", "Door", "Nightstand", "pickup_key", Dialogues.Green_Key_Pickup)]
-    [InlineData("Green Room A", "Top Door", "Cabinet", "pickup_keycard", Dialogues.Green_Room_A_Cabinet)]
+    [InlineData("Green Room A", "Top Door", "Keycard", "pickup_keycard", Dialogues.Keycard_Pickup)]
     [InlineData("Attic", "LeftHole", "Bolt Cutters", "pickup_boltcutters", Dialogues.BoltCutters)]
     [InlineData("Red Room A", "To Hall", "Matchbox", "pickup_match", Dialogues.Red_Room_Match)]
     public void The_item_lies_there_until_taken_and_stays_gone(string room, string entrance, string holder, string sprite, Dialogues taking)

@@ -191,7 +191,9 @@ public class MansionWalkTests
         {
             var map = TiledMapLoader.Load(Path.Combine(contentRoot, "rooms", room + ".tmj"), contentRoot)
                 ?? throw new InvalidDataException($"room map '{room}' does not load");
-            foreach (var o in map.ObjectLayers.SelectMany(l => l.Objects).Where(o => o.Class == nameof(Door)))
+            // A door that never opens (the green hall's jammed one) leads nowhere.
+            foreach (var o in map.ObjectLayers.SelectMany(l => l.Objects)
+                .Where(o => o.Class == nameof(Door) && o.Properties.GetString(nameof(Door.doorType)) != nameof(DoorType.PermaLocked)))
                 doors.Add(new DoorSpot(room, o.Name, o.Center - o.Size / 2, o.Center + o.Size / 2,
                     SceneNames.Of(Enum.Parse<Rooms>(o.Properties.GetString(nameof(Door.Room)))), o.Properties.GetString(nameof(Door.Entrance))));
         }

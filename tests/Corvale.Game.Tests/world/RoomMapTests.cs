@@ -74,6 +74,21 @@ public class RoomMapTests
     }
 
     [Fact]
+    public void Object_ids_are_unique_in_each_map_and_below_its_next_id()
+    {
+        // An object property names its target by id: with two objects under one id it points at either.
+        foreach (var (name, map) in Maps)
+        {
+            var ids = map.ObjectLayers.SelectMany(l => l.Objects).Select(o => o.Id).ToList();
+            var twice = ids.GroupBy(i => i).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
+            Assert.True(twice.Count == 0, $"{name}: object ids used twice: {string.Join(", ", twice)}");
+            using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(ContentRoot, "rooms", name + ".tmj")));
+            var next = json.RootElement.GetProperty("nextobjectid").GetInt32();
+            Assert.True(ids.All(i => i < next), $"{name}: nextobjectid {next} is not above every object id");
+        }
+    }
+
+    [Fact]
     public void Every_entrance_of_the_table_is_in_its_room_exactly_once_and_faces_a_direction()
     {
         foreach (var (room, entrances) in RoomTable)

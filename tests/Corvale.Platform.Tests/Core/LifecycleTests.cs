@@ -139,6 +139,31 @@ public class LifecycleTests
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
 
+    class LateOnly : Component
+    {
+        public List<string>? calls;
+        protected internal override void LateUpdate() => calls!.Add($"{name}.LateUpdate");
+    }
+
+    class UpdateToo : LateOnly
+    {
+        protected internal override void Update() => calls!.Add($"{name}.Update");
+    }
+
+    sealed class Inherited : UpdateToo;
+
+    [Fact]
+    public void Each_phase_reaches_declared_and_inherited_overrides_in_creation_order()
+    {
+        var engine = TestEngine.Create();
+        var calls = new List<string>();
+        engine.CreateObject("a").AddComponent<Inherited>().calls = calls;
+        engine.CreateObject("b").AddComponent<LateOnly>().calls = calls;
+        engine.CreateObject("c").AddComponent<UpdateToo>().calls = calls;
+        engine.Frames(1);
+        Assert.Equal(["a.Update", "c.Update", "a.LateUpdate", "b.LateUpdate", "c.LateUpdate"], calls);
+    }
+
     [Fact]
     public void Queries_list_live_active_components_in_creation_order()
     {

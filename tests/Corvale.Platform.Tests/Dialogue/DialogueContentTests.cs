@@ -342,7 +342,7 @@ public class DialogueContentTests
             ],
             events.Take());
         Assert.Equal((true, 1f, 1f), (runtime.GetBool(7), runtime.GetFloat(0), runtime.GetFloat(1)));
-        Assert.Equal(["Paper", "Paper", "Dark", "Paper"], events.Records.Select(r => r.Theme));
+        Assert.Equal(["Paper", "Paper", "Dark", "Paper"], events.Records.Select(r => r.Look.Theme));
     }
 
     static string ThisFile([CallerFilePath] string path = "") => path;

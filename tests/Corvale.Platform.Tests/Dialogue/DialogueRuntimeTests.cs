@@ -177,12 +177,12 @@ public class DialogueRuntimeTests
         var first = events.Records[0];
         Assert.Equal("first line\nsecond line\n", first.Text);
         Assert.Equal(("A", 0, "Paper", false, "Father", "dad", "meta", "creak", 0.5f),
-            (first.DialogueId, first.NodeIndex, first.Theme, first.NewWindow, first.Name, first.Portrait, first.Metadata, first.Audio, first.AudioDelay));
-        Assert.Equal(new System.Drawing.RectangleF(1, 2, 30, 40), first.Position);
+            (first.DialogueId, first.NodeIndex, first.Look.Theme, first.Look.NewWindow, first.Look.Name, first.Look.Portrait, first.Look.Metadata, first.Look.Audio, first.Look.AudioDelay));
+        Assert.Equal(new System.Drawing.RectangleF(1, 2, 30, 40), first.Look.Position);
         Assert.Null(first.Choices);
-        Assert.Equal(("Dark", 1), (events.Records[1].Theme, events.Records[1].NodeIndex));
-        Assert.Null(events.Records[2].Theme);
-        Assert.Equal(default, events.Records[2].Position);
+        Assert.Equal(("Dark", 1), (events.Records[1].Look.Theme, events.Records[1].NodeIndex));
+        Assert.Null(events.Records[2].Look.Theme);
+        Assert.Equal(default, events.Records[2].Look.Position);
     }
 
     [Fact]

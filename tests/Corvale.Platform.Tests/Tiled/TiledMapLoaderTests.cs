@@ -211,4 +211,24 @@ public class TiledMapLoaderTests
         Assert.Equal(("inside", 0, (string?)null), (inside!.Name, local, inside.ImagePath));
         Assert.Single(map.Tilesets);
     }
+
+    [Fact]
+    public void A_shared_tileset_is_read_once_and_again_only_when_its_file_changes()
+    {
+        using var content = new TempContent();
+        var tileset = content.Write("content/tilesets/shared.tsj", """{"name":"first","tilewidth":16,"tileheight":16,"tilecount":4,"columns":2}""");
+        var layer = """{"type":"tilelayer","name":"Floor","width":2,"height":1,"data":[1,2]}""";
+        var a = content.Write("content/rooms/A.tmj", TempContent.Map("""{"firstgid":1,"source":"../tilesets/shared.tsj"}""", layer));
+        var b = content.Write("content/rooms/B.tmj", TempContent.Map("""{"firstgid":1,"source":"../tilesets/shared.tsj"}""", layer));
+        var other = content.Write("content/rooms/C.tmj", TempContent.Map("""{"firstgid":5,"source":"../tilesets/shared.tsj"}""", layer));
+        var root = Path.Combine(content.Root, "content");
+
+        var first = TiledMapLoader.Load(a, root)!.Tilesets[0];
+        Assert.Same(first, TiledMapLoader.Load(b, root)!.Tilesets[0]);
+        Assert.Equal(5, TiledMapLoader.Load(other, root)!.Tilesets[0].FirstGid);
+
+        File.WriteAllText(tileset, """{"name":"second","tilewidth":16,"tileheight":16,"tilecount":4,"columns":2}""");
+        File.SetLastWriteTimeUtc(tileset, DateTime.UtcNow.AddSeconds(5));
+        Assert.Equal("second", TiledMapLoader.Load(a, root)!.Tilesets[0].Name);
+    }
 }

@@ -172,14 +172,19 @@ public class ClockAndRoutineTests
         var host = MakeHost(engine);
         var a = 0;
         var b = 0;
+        var c = 0;
         var once = host.Invoke(() => a++, 0.5f);
         host.InvokeRepeating(CountB, 0, 0.25f);
+        host.InvokeRepeating(() => c++, 0, 0.25f, "count c");
         engine.Frames(15);
         once.Cancel();
         host.CancelInvoke(nameof(CountB));
+        Assert.True(host.IsInvoking("count c"));
+        host.CancelInvoke("count c");
         engine.Frames(120);
         Assert.Equal(0, a);
         Assert.Equal(2, b); // at 0 and at 0.25
+        Assert.Equal(2, c);
 
         void CountB() => b++;
     }

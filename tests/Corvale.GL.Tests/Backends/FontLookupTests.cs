@@ -1,6 +1,8 @@
 using System.Diagnostics;
 
-namespace Corvale.Platform.Tests.Backends;
+using Corvale.Platform;
+
+namespace Corvale.GL.Tests.Backends;
 
 public sealed class FontLookupTests : IDisposable
 {

@@ -1,0 +1,67 @@
+using System.Text.RegularExpressions;
+using Corvale.Game;
+using Corvale.Game.UI;
+using Corvale.Platform;
+using Corvale.Platform.Dialogue;
+
+namespace Corvale.GL.Tests;
+
+/// <summary>
+/// Every dialogue page fits the dialogue window's text box and every choice its slot, and every intro and
+/// epilogue page its screen, with the real font in each of the six languages.
+/// </summary>
+[Collection(RaylibCollection.Name)]
+public sealed partial class DialogueTextFitTests(RaylibFixture gl)
+{
+    public static TheoryData<Language> Languages() => new(Enum.GetValues<Language>());
+
+    [GeneratedRegex(@"\{[a-z]+ \d+\}")]
+    private static partial Regex Variable();
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_dialogue_page_choice_and_cutscene_page_fits_its_box(Language language)
+    {
+        TranslationManager.instance = null;
+        var engine = gl.NewEngine();
+        GameSetup.Configure(engine);
+        engine.Scenes.LoadScene("Splash");
+        Step(engine, 2);
+        TranslationManager.instance!.SetLanguage((int)language);
+        Step(engine, 2);
+        var overflows = new List<string>();
+        // A variable is shown as a number of two digits at most.
+        string Shown(string text) => Variable().Replace(TranslationManager.GetTranslation(text), "10").TrimEnd('\n');
+
+        engine.Scenes.LoadScene("Startup");
+        Step(engine, 3);
+        var window = DialogueManager.instance!;
+        var content = DialogueContent.LoadFolder(Path.Combine(engine.Assets.Root, GameDialogue.ContentFolder));
+        var choices = content.ChoiceTexts().Select(c => c.Text).ToHashSet();
+        foreach (var (dialogue, text) in content.Texts().Where(t => !choices.Contains(t.Text)))
+            overflows.AddRange(TextFit.Overflows(gl.Graphics, window.DialogueText!, Shown(DialogueTags.Strip(text)), dialogue));
+        foreach (var (dialogue, text) in content.ChoiceTexts())
+            overflows.AddRange(TextFit.Overflows(gl.Graphics, window.ChoiceButtons[0].text!, Shown(text), dialogue + " choice"));
+
+        engine.Scenes.LoadScene("IntroCutscene");
+        Step(engine, 3);
+        var intro = engine.FindObjectOfType<IntroCutscene>()!.pageText!;
+        foreach (var page in EndingScenes.Pages(engine, IntroCutscene.PagesFile))
+            overflows.AddRange(TextFit.Overflows(gl.Graphics, intro, Shown(page), "intro"));
+
+        engine.Scenes.LoadScene("SurvivorEnding");
+        Step(engine, 3);
+        var epilogue = engine.FindObjectOfType<SurvivorEnding>()!.dialogueText!;
+        foreach (var page in EndingScenes.Pages(engine, EndingScenes.EpilogueFile))
+            overflows.AddRange(TextFit.Overflows(gl.Graphics, epilogue, Shown(page), "epilogue"));
+        TranslationManager.instance = null;
+
+        Assert.True(overflows.Count == 0, language + ":\n" + string.Join("\n", overflows));
+    }
+
+    static void Step(Engine engine, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            engine.Step(1 / 60.0);
+    }
+}
