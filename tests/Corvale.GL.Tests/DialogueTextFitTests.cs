@@ -7,8 +7,8 @@ using Corvale.Platform.Dialogue;
 namespace Corvale.GL.Tests;
 
 /// <summary>
-/// Every dialogue page fits the dialogue window's text box and every choice its slot, and every intro and
-/// epilogue page its screen, with the real font in each of the six languages.
+/// Every dialogue page fits the dialogue window's text box and every choice its slot, every achievement title
+/// the notice, and every intro and epilogue page its screen, with the real font in each of the six languages.
 /// </summary>
 [Collection(RaylibCollection.Name)]
 public sealed partial class DialogueTextFitTests(RaylibFixture gl)
@@ -20,7 +20,7 @@ public sealed partial class DialogueTextFitTests(RaylibFixture gl)
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_dialogue_page_choice_and_cutscene_page_fits_its_box(Language language)
+    public void Every_dialogue_page_choice_achievement_and_cutscene_page_fits_its_box(Language language)
     {
         TranslationManager.instance = null;
         var engine = gl.NewEngine();
@@ -42,6 +42,9 @@ public sealed partial class DialogueTextFitTests(RaylibFixture gl)
             overflows.AddRange(TextFit.Overflows(gl.Graphics, window.DialogueText!, Shown(DialogueTags.Strip(text)), dialogue));
         foreach (var (dialogue, text) in content.ChoiceTexts())
             overflows.AddRange(TextFit.Overflows(gl.Graphics, window.ChoiceButtons[0].text!, Shown(text), dialogue + " choice"));
+        var toast = engine.FindObjectOfType<AchievementToast>()!;
+        foreach (var achievement in Enum.GetValues<Achievement>().Where(a => a != Achievement.Length))
+            overflows.AddRange(TextFit.Overflows(gl.Graphics, toast.title!, Shown(AchievementManager.Title(achievement)), "achievement toast"));
 
         engine.Scenes.LoadScene("IntroCutscene");
         Step(engine, 3);

@@ -11,7 +11,8 @@ namespace Corvale.Game;
 /// </summary>
 public static class PauseMenuBuilder
 {
-    public static GameObject Build(Scene scene, Transform hud, string startupScene)
+    /// <summary>Builds the menu, "PauseMenu", under <paramref name="hud"/>; returns its <see cref="pauseMenu"/>.</summary>
+    public static pauseMenu Build(Scene scene, Transform hud, string startupScene)
     {
         var pause = MenuLook.Stretch(scene, "PauseMenu", hud, active: false);
         pause.AddComponent<Image>().color = new Color(0, 0, 0, 0.72f);
@@ -33,7 +34,7 @@ public static class PauseMenuBuilder
         var loading = MenuLook.Stretch(scene, "LoadingScreen", pause.transform, active: false).AddComponent<Image>();
         loading.color = Color.Black;
         menu.loadingScreen = loading;
-        return pause;
+        return menu;
     }
 
     /// <summary>The mouse's way into and out of the pause menu, in the top right corner (under the loading screen).</summary>

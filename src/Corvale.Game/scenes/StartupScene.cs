@@ -31,7 +31,7 @@ public static class StartupScene
         var hud = BuildHud(scene, scene.Name);
         LastStarted = scene.Name;
 
-        var player = BuildPlayer(scene, root.transform, isSurvivor, isDawn);
+        var (player, footsteps) = BuildPlayer(scene, root.transform, isSurvivor, isDawn);
         var shadows = scene.CreateObject("ShadowController", root.transform).AddComponent<ShadowController>();
         shadows.shadowColor = NightColor;
         shadows.lightEveryRenderer = true;
@@ -60,7 +60,7 @@ public static class StartupScene
             source.playOnAwake = false;
             sound.RandomAudioSources.Add(source);
         }
-        sound.footstepAudios.Add(player.transform.Find("Footsteps")!.gameObject.GetComponent<AudioSource>()!);
+        sound.footstepAudios.Add(footsteps);
         sound.changeFloor(Surface.Hardfloor);
 
         BuildDialogueWindow(scene, root.transform);
@@ -73,20 +73,21 @@ public static class StartupScene
             player.transform.position = new Vector3(arrival.playerStartingPosition, 0);
         var manager = managerObject.AddComponent<GameManager>();
         manager.roomManager = rooms;
-        manager.UIRoot = hud;
-        manager.loadingScreen = hud.transform.Find("LoadingScreen")!.gameObject.GetComponent<Image>();
-        manager.LoadingPercentage = hud.transform.Find("LoadingPercentage")!.gameObject.GetComponent<Text>();
-        manager.MobileControls = hud.transform.Find("MobileControls")!.gameObject;
-        manager.VersionText = hud.transform.Find("VersionText")!.gameObject.GetComponent<Text>();
-        manager.PauseMenu = hud.transform.Find("PauseMenu")!.gameObject;
-        manager.controllerDisconnected = manager.PauseMenu.transform.Find("ControllerDisconnected")!.gameObject;
-        InventoryHud.Wire(hud.transform.Find("Inventory")!.gameObject, manager);
+        manager.UIRoot = hud.Root;
+        manager.loadingScreen = hud.LoadingScreen;
+        manager.LoadingPercentage = hud.LoadingPercentage;
+        manager.MobileControls = hud.MobileControls;
+        manager.VersionText = hud.VersionText;
+        manager.PauseMenu = hud.Pause.gameObject;
+        manager.controllerDisconnected = hud.Pause.controllerDisconnected;
+        InventoryHud.Wire(hud.Inventory, manager);
         manager.CorvaleManPrefab = CorvaleManTemplate.Create;
         manager.shadowHandler = shadows;
         manager._PostProcessVolume = postProcess;
     }
 
-    static GameObject BuildPlayer(Scene scene, Transform parent, bool isSurvivor, bool isDawn)
+    /// <summary>The player with its camera, candle and feet; also returns the floor's footstep source.</summary>
+    static (GameObject Player, AudioSource Footsteps) BuildPlayer(Scene scene, Transform parent, bool isSurvivor, bool isDawn)
     {
         var engine = scene.Engine;
         var player = scene.CreateObject("Player", parent);
@@ -140,7 +141,7 @@ public static class StartupScene
             step.audioSource = stepSource;
             strides.footSteps.Add(step);
         }
-        return player;
+        return (player, stepSource);
     }
 
     /// <summary>Number of choice slots, the most choices a node can show.</summary>
@@ -266,7 +267,11 @@ public static class StartupScene
         return image;
     }
 
-    static GameObject BuildHud(Scene scene, string startupScene)
+    /// <summary>The parts of the HUD the game manager is handed.</summary>
+    sealed record Hud(GameObject Root, GameObject MobileControls, InventoryHud.Parts Inventory, Image LoadingScreen,
+        Text LoadingPercentage, Text VersionText, UI.pauseMenu Pause);
+
+    static Hud BuildHud(Scene scene, string startupScene)
     {
         var hud = scene.CreateObject("UIRoot");
         hud.AddComponent<Canvas>().sortingOrder = 100;
@@ -276,12 +281,13 @@ public static class StartupScene
         controls.AddComponent<CanvasGroup>().alpha = 0;
 
         // Under the loading screen, so room changes cover it.
-        InventoryHud.Build(scene, hud.transform);
+        var inventory = InventoryHud.Build(scene, hud.transform);
         PauseMenuBuilder.BuildCornerButton(scene, hud.transform);
 
         var screen = scene.CreateObject("LoadingScreen", hud.transform);
         screen.AddComponent<UIRect>().stretch = true;
-        screen.AddComponent<Image>().color = Color.Black;
+        var screenImage = screen.AddComponent<Image>();
+        screenImage.color = Color.Black;
 
         var percent = scene.CreateObject("LoadingPercentage", hud.transform);
         var percentRect = percent.AddComponent<UIRect>();
@@ -295,10 +301,11 @@ public static class StartupScene
         var versionRect = version.AddComponent<UIRect>();
         versionRect.position = new Vector2(20, 680);
         versionRect.size = new Vector2(400, 30);
-        version.AddComponent<Text>().fontSize = 18;
+        var versionText = version.AddComponent<Text>();
+        versionText.fontSize = 18;
 
-        PauseMenuBuilder.Build(scene, hud.transform, startupScene);
+        var pause = PauseMenuBuilder.Build(scene, hud.transform, startupScene);
         AchievementToast.Build(scene, hud.transform);
-        return hud;
+        return new Hud(hud, controls, inventory, screenImage, percentText, versionText, pause);
     }
 }

@@ -21,8 +21,12 @@ public static class InventoryHud
     public static readonly string[] LetterIcons = ["LustIcon", "GluttonyIcon", "GreedIcon", "SlothIcon", "WrathIcon", "EnvyIcon", "PrideIcon"];
     public static readonly string[] KeyIcons = ["GreenKeyIcon", "BlueKeyCardIcon", "BlueKeyIcon", "BasementKeyIcon", "GoldenKeyIcon"];
 
-    /// <summary>Builds the row under <paramref name="parent"/> and returns its root, "Inventory".</summary>
-    public static GameObject Build(Scene scene, Transform parent)
+    /// <summary>The parts of a built row, in the order of <see cref="LetterIcons"/> and <see cref="KeyIcons"/>.</summary>
+    public sealed record Parts(GameObject Root, GameObject Matches, Image MatchIcon, Text MatchCount,
+        GameObject Letters, Image[] LetterImages, GameObject Keys, Image[] KeyImages);
+
+    /// <summary>Builds the row, "Inventory", under <paramref name="parent"/>.</summary>
+    public static Parts Build(Scene scene, Transform parent)
     {
         var root = scene.CreateObject("Inventory", parent);
         root.AddComponent<UIRect>().position = Corner;
@@ -31,7 +35,7 @@ public static class InventoryHud
         row.spacing = 10;
 
         var matches = Group(scene, root.transform, "MatchIconParent");
-        Icon(scene, matches.transform, "MatchIcon");
+        var matchIcon = Icon(scene, matches.transform, "MatchIcon");
         var count = scene.CreateObject("MatchCount", matches.transform);
         count.AddComponent<UIRect>().size = new Vector2(26, IconSize);
         var text = count.AddComponent<Text>();
@@ -41,41 +45,34 @@ public static class InventoryHud
         text.color = IconColor;
 
         var letters = Group(scene, root.transform, "LetterIconParent");
-        foreach (var name in LetterIcons)
-            Icon(scene, letters.transform, name);
+        var letterImages = LetterIcons.Select(name => Icon(scene, letters.transform, name)).ToArray();
         var keys = Group(scene, root.transform, "ItemIconParent");
-        foreach (var name in KeyIcons)
-            Icon(scene, keys.transform, name);
-        return root;
+        var keyImages = KeyIcons.Select(name => Icon(scene, keys.transform, name)).ToArray();
+        return new Parts(root, matches, matchIcon, text, letters, letterImages, keys, keyImages);
     }
 
     /// <summary>Hands the groups and icons of a built row to the game manager's HUD fields.</summary>
-    public static void Wire(GameObject inventory, GameManager manager)
+    public static void Wire(Parts row, GameManager manager)
     {
-        var matches = inventory.transform.Find("MatchIconParent")!;
-        var letters = inventory.transform.Find("LetterIconParent")!;
-        var keys = inventory.transform.Find("ItemIconParent")!;
-        Image Get(Transform group, string name) => group.Find(name)!.gameObject.GetComponent<Image>()!;
+        manager.MatchIconParent = row.Matches;
+        manager.MatchIcons = [row.MatchIcon];
+        manager.MatchCountText = row.MatchCount;
 
-        manager.MatchIconParent = matches.gameObject;
-        manager.MatchIcons = [Get(matches, "MatchIcon")];
-        manager.MatchCountText = matches.Find("MatchCount")!.gameObject.GetComponent<Text>();
+        manager.LetterIconParent = row.Letters;
+        manager.LustIcon = row.LetterImages[0];
+        manager.GluttonyIcon = row.LetterImages[1];
+        manager.GreedIcon = row.LetterImages[2];
+        manager.SlothIcon = row.LetterImages[3];
+        manager.WrathIcon = row.LetterImages[4];
+        manager.EnvyIcon = row.LetterImages[5];
+        manager.PrideIcon = row.LetterImages[6];
 
-        manager.LetterIconParent = letters.gameObject;
-        manager.LustIcon = Get(letters, "LustIcon");
-        manager.GluttonyIcon = Get(letters, "GluttonyIcon");
-        manager.GreedIcon = Get(letters, "GreedIcon");
-        manager.SlothIcon = Get(letters, "SlothIcon");
-        manager.WrathIcon = Get(letters, "WrathIcon");
-        manager.EnvyIcon = Get(letters, "EnvyIcon");
-        manager.PrideIcon = Get(letters, "PrideIcon");
-
-        manager.ItemIconParent = keys.gameObject;
-        manager.GreenKeyIcon = Get(keys, "GreenKeyIcon");
-        manager.BlueKeyCardIcon = Get(keys, "BlueKeyCardIcon");
-        manager.BlueKeyIcon = Get(keys, "BlueKeyIcon");
-        manager.BasementKeyIcon = Get(keys, "BasementKeyIcon");
-        manager.GoldenKeyIcon = Get(keys, "GoldenKeyIcon");
+        manager.ItemIconParent = row.Keys;
+        manager.GreenKeyIcon = row.KeyImages[0];
+        manager.BlueKeyCardIcon = row.KeyImages[1];
+        manager.BlueKeyIcon = row.KeyImages[2];
+        manager.BasementKeyIcon = row.KeyImages[3];
+        manager.GoldenKeyIcon = row.KeyImages[4];
     }
 
     static GameObject Group(Scene scene, Transform parent, string name)
@@ -88,7 +85,7 @@ public static class InventoryHud
     }
 
     /// <summary>An icon from the "icons" sheet; a missing sprite leaves a grey square in its place.</summary>
-    static void Icon(Scene scene, Transform group, string name)
+    static Image Icon(Scene scene, Transform group, string name)
     {
         var icon = scene.CreateObject(name, group, active: false);
         icon.AddComponent<UIRect>().size = new Vector2(IconSize, IconSize);
@@ -97,5 +94,6 @@ public static class InventoryHud
         image.texture = sprite?.texture;
         image.sourceRect = sprite?.rect;
         image.color = sprite == null ? MissingIconColor : IconColor;
+        return image;
     }
 }
