@@ -25,7 +25,7 @@ public static class LightingBenchmark
         var white = WriteWhitePng();
         Console.WriteLine($"Lit room, 1280x720, {Casters} casters; frame times in ms over {frames} frames");
         Console.WriteLine("lights  median  p95     recording (CPU, median)");
-        foreach (var lights in LightCounts())
+        foreach (var lights in LightCounts([1, 4, 8, 16]))
         {
             var engine = new Engine(backend, dataFolder: Path.Combine(Path.GetTempPath(), "corvale-bench"));
             engine.Assets.Root = content;
@@ -92,10 +92,53 @@ public static class LightingBenchmark
         return controller;
     }
 
-    static int[] LightCounts()
+    static int[] LightCounts(int[] defaults)
     {
         var list = Environment.GetEnvironmentVariable("CORVALE_BENCH_LIGHTS");
-        return string.IsNullOrWhiteSpace(list) ? [1, 4, 8, 16] : list.Split(',').Select(int.Parse).ToArray();
+        return string.IsNullOrWhiteSpace(list) ? defaults : list.Split(',').Select(int.Parse).ToArray();
+    }
+
+    /// <summary>
+    /// The peer scene (<see cref="PeerScene"/>) for 0, 8 and 16 lights, 600 frames each: the median frame and
+    /// what a light adds, (t(16) - t(0)) / 16 and (t(8) - t(0)) / 8, all in one run. With
+    /// <c>CORVALE_BENCH_SHOT=FILE</c> the 8-light frame is saved as a PNG.
+    /// </summary>
+    public static void RunPeer(bool smoke = false)
+    {
+        var (warmup, frames) = smoke ? (2, 3) : (60, 600);
+        using var backend = RaylibBackend.Create(vsync: false, hidden: smoke);
+        var content = ContentRoot();
+        var white = WriteWhitePng();
+        var shot = Environment.GetEnvironmentVariable("CORVALE_BENCH_SHOT");
+        Console.WriteLine($"Peer scene, 1280x720, {PeerScene.Casters} casters, lights of {PeerScene.LightPixels} px; frame ms over {frames} frames");
+        Console.WriteLine("lights  min     median  p95     max");
+        var medians = new Dictionary<int, double>();
+        foreach (var lights in LightCounts([0, 8, 16]))
+        {
+            var engine = new Engine(backend, dataFolder: Path.Combine(Path.GetTempPath(), "corvale-bench"));
+            engine.Assets.Root = content;
+            PeerScene.Build(engine, white, lights);
+            for (var i = 0; i < warmup; i++)
+                engine.Step(1 / 60.0);
+            var times = new double[frames];
+            var watch = new Stopwatch();
+            for (var i = 0; i < frames; i++)
+            {
+                watch.Restart();
+                engine.Step(1 / 60.0);
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            if (shot != null && lights == 8 && !smoke)
+                backend.Graphics.SaveScreenshot(shot);
+            medians[lights] = Percentile(times, 0.5);
+            Console.WriteLine($"{lights,6}  {times.Min(),6:0.00}  {medians[lights],6:0.00}  {Percentile(times, 0.95),6:0.00}  {times.Max(),6:0.00}");
+            foreach (var root in engine.Scenes.Loaded.SelectMany(s => s.Roots).ToList())
+                root.Destroy();
+            engine.Step(1 / 60.0);
+        }
+        foreach (var n in new[] { 16, 8 })
+            if (medians.ContainsKey(0) && medians.ContainsKey(n))
+                Console.WriteLine($"per light (t({n}) - t(0)) / {n}: {(medians[n] - medians[0]) / n:0.000} ms");
     }
 
     static double Percentile(double[] values, double p)

@@ -4,6 +4,8 @@ if (args is ["headless", ..])
     Corvale.Bench.HeadlessBenchmark.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 0.25);
 else if (args is ["memory", ..])
     Corvale.Bench.PlayThroughMemory.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
+else if (args is ["lighting", "peer", ..])
+    Corvale.Bench.LightingBenchmark.RunPeer();
 else if (args is ["lighting", ..])
     Corvale.Bench.LightingBenchmark.Run();
 else if (args is ["--smoke", ..])
@@ -11,6 +13,7 @@ else if (args is ["--smoke", ..])
     foreach (var type in Corvale.Bench.Smoke.Classes())
         Console.WriteLine($"{type.Name}: {Corvale.Bench.Smoke.Run(type).Count} case(s) ran");
     Corvale.Bench.LightingBenchmark.Run(smoke: true);
+    Corvale.Bench.LightingBenchmark.RunPeer(smoke: true);
 }
 else
     BenchmarkSwitcher.FromAssembly(typeof(Corvale.Bench.EngineFrameBenchmark).Assembly).Run(args);

@@ -13,7 +13,7 @@ public static class GameSetup
 
     public static void Configure(Engine engine)
     {
-        RegisterComponents();
+        RegisterComponents(engine);
         UI.GameSettings.Load(engine);
         AchievementManager.Configure(engine.Settings);
         PlatformDependentScript.LowestTier = engine.Graphics.GraphicsTier <= GraphicsDevice.LowestTier;
@@ -24,11 +24,11 @@ public static class GameSetup
 
     /// <summary>What the room maps name: the component classes (the game's, then the engine's own, such as a
     /// second collider or an audio source beside an object's class) and the physics layers.</summary>
-    public static void RegisterComponents()
+    public static void RegisterComponents(Engine engine)
     {
-        ComponentTypes.Register(typeof(GameSetup).Assembly);
-        ComponentTypes.Register(typeof(Engine).Assembly);
-        Layers.SetName(VisibleBlockLayer, HiddenArea.BlockLayer);
+        engine.ComponentTypes.Register(typeof(GameSetup).Assembly);
+        engine.ComponentTypes.Register(typeof(Engine).Assembly);
+        engine.Layers.SetName(VisibleBlockLayer, HiddenArea.BlockLayer);
     }
 
     public static void AttachScript(ScriptRunner runner) => GameScriptSupport.Attach(runner);

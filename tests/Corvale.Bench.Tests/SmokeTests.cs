@@ -26,5 +26,15 @@ public class SmokeTests
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("the lighting benchmark needs an X display: run the tests under xvfb-run");
         LightingBenchmark.Run(smoke: true);
+        LightingBenchmark.RunPeer(smoke: true);
+    }
+
+    [Fact]
+    public void The_peer_scene_places_its_lights_by_the_shared_generator()
+    {
+        // The first values of x(n+1) = (1103515245 x(n) + 12345) mod 2^31 from 12345, as the Godot scene computes them.
+        var random = new PeerScene.Lcg(PeerScene.Seed);
+        Assert.Equal([1406932606 / 2147483648f, 654583775 / 2147483648f], [random.Next(), random.Next()]);
+        Assert.Equal(16, PeerScene.LightsAt(16).Distinct().Count());
     }
 }

@@ -8,7 +8,7 @@ namespace Corvale.GL.Tests;
 
 /// <summary>
 /// Every dialogue page fits the dialogue window's text box and every choice its slot, every achievement title
-/// the notice, and every intro and epilogue page its screen, with the real font in each of the six languages.
+/// the notice, every intro and epilogue page and every credit its screen, with the real font in each of the six languages.
 /// </summary>
 [Collection(RaylibCollection.Name)]
 public sealed partial class DialogueTextFitTests(RaylibFixture gl)
@@ -20,7 +20,7 @@ public sealed partial class DialogueTextFitTests(RaylibFixture gl)
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Every_dialogue_page_choice_achievement_and_cutscene_page_fits_its_box(Language language)
+    public void Every_dialogue_page_choice_title_cutscene_page_and_credit_fits_its_box(Language language)
     {
         TranslationManager.instance = null;
         var engine = gl.NewEngine();
@@ -57,6 +57,15 @@ public sealed partial class DialogueTextFitTests(RaylibFixture gl)
         var epilogue = engine.FindObjectOfType<SurvivorEnding>()!.dialogueText!;
         foreach (var page in EndingScenes.Pages(engine, EndingScenes.EpilogueFile))
             overflows.AddRange(TextFit.Overflows(gl.Graphics, epilogue, Shown(page), "epilogue"));
+
+        // The credits' two lines, as the roll writes them (English as written).
+        engine.Scenes.LoadScene("Credits");
+        Step(engine, 3);
+        var roll = engine.FindObjectOfType<CreditsManager>()!.creditsText!;
+        foreach (var (list, messages) in EndingScenes.ReadCredits(engine))
+            foreach (var message in messages.Where(m => !CreditsManager.PictureSteps.Contains(m.topText)))
+                overflows.AddRange(TextFit.Overflows(gl.Graphics, roll,
+                    TranslationManager.InLanguage(message.topText) + "\n" + TranslationManager.InLanguage(message.bottomText), "credits " + list));
         TranslationManager.instance = null;
 
         Assert.True(overflows.Count == 0, language + ":\n" + string.Join("\n", overflows));

@@ -202,7 +202,8 @@ public static class EndingScenes
             return image;
         }
         var dawn = Announcement("DawnImage", "unlock_dawn", "Survivor");
-        var aftermath = Announcement("AftermathImage", "unlock_aftermath", "Aftermath");
+        // Named as on the scenario page.
+        var aftermath = Announcement("AftermathImage", "unlock_aftermath", MainMenuScene.Scenarios[1].phrase);
         var unlockObject = scene.CreateObject("Unlock");
         var sound = unlockObject.AddComponent<AudioSource>();
         sound.clip = scene.Engine.Audio.GetClip("UnlockSound");

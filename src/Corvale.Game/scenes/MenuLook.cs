@@ -144,10 +144,11 @@ public static class MenuLook
         fullscreen.onClick.AddListener(menu.fullscreenArrowClick);
         page.sideActions[fullscreen] = menu.FullscreenSide;
 
-        var values = Rect(scene, "OptionsValues", panel.transform, new Vector2(ValueLeft - OptionsLeft, firstRowY + (RowHeight - 24) / 2), new Vector2(ValueWidth, 5 * RowStep)).AddComponent<Text>();
+        // One line per row, each centred on its row at any size the text is drawn.
+        var values = Rect(scene, "OptionsValues", panel.transform, new Vector2(ValueLeft - OptionsLeft, firstRowY), new Vector2(ValueWidth, RowHeight + 4 * RowStep)).AddComponent<Text>();
         values.fontSize = 24;
-        menu.optionsLinePitch = RowStep;
-        values.alignment = TextAnchor.UpperCenter;
+        values.linePitch = RowStep;
+        values.alignment = TextAnchor.MiddleCenter;
         values.wordWrap = false;
         values.color = BrightInk;
         menu.optionsValues = values;

@@ -20,9 +20,6 @@ public abstract class MenuBase : Component, IKeyboardMenu
     public Image? loadingScreen;
     public Text? optionsValues;
 
-    /// <summary>How far apart the option values' lines are, to stay level with their rows whatever font scale the text gets.</summary>
-    public float optionsLinePitch = 52;
-
     /// <summary>The pair of arrows beside the sound level: clicks right of its centre raise the level, left of it lower it.</summary>
     public UIRect? soundArrows;
 
@@ -75,9 +72,6 @@ public abstract class MenuBase : Component, IKeyboardMenu
 
     protected override void Update()
     {
-        // The phrase lookup may change the font's scale on the text's first frame.
-        if (optionsValues != null)
-            optionsValues.lineSpacing = optionsLinePitch / MathF.Max(1, optionsValues.fontSize * optionsValues.fontScale);
         if (isLoading || inputCaptured)
             return;
         var input = Engine.Input;

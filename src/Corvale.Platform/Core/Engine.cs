@@ -46,6 +46,15 @@ public sealed class Engine
     public UISystem UI { get; }
     public SettingsStore Settings { get; }
 
+    /// <summary>The names of this game's physics layers.</summary>
+    public Layers Layers { get; } = new();
+
+    /// <summary>The component classes this game's maps may name.</summary>
+    public ComponentTypes ComponentTypes { get; } = new();
+
+    /// <summary>The enabled cameras and renderers.</summary>
+    internal RenderWorld RenderWorld { get; } = new();
+
     /// <summary>The one source of chance of this game; seeded, so a seeded run repeats.</summary>
     public Random Random { get; }
 

@@ -1,9 +1,9 @@
 namespace Corvale.Platform;
 
-/// <summary>Names of the 32 physics layers; layer 0 is "Default", the game names the others.</summary>
-public static class Layers
+/// <summary>Names of an engine's 32 physics layers; layer 0 is "Default", the game names the others.</summary>
+public sealed class Layers
 {
-    static readonly string[] names = CreateNames();
+    readonly string[] names = CreateNames();
 
     static string[] CreateNames()
     {
@@ -13,27 +13,20 @@ public static class Layers
         return n;
     }
 
-    public static void SetName(int layer, string name)
+    public void SetName(int layer, string name)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
-        lock (names)
-            names[layer] = name;
+        names[layer] = name;
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] : "";
+    public string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] : "";
 
     /// <summary>The layer of that name, or -1.</summary>
-    public static int NameToLayer(string name)
-    {
-        if (string.IsNullOrEmpty(name))
-            return -1;
-        lock (names)
-            return Array.IndexOf(names, name);
-    }
+    public int NameToLayer(string name) => string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(names, name);
 
     /// <summary>A mask with the bits of the named layers; unknown names are left out.</summary>
-    public static int GetMask(params string[] layerNames)
+    public int GetMask(params string[] layerNames)
     {
         var mask = 0;
         foreach (var n in layerNames)

@@ -26,13 +26,10 @@ public sealed class Camera : Component
     Vector3 Centre => transform.position + new Vector3(viewOffset, 0);
 
     /// <summary>
-    /// The main camera of the engine last used on this thread: the first enabled camera tagged "MainCamera",
-    /// else the first enabled camera; null when there is none. With several engines in one process,
-    /// <see cref="GetMain"/> names the engine.
+    /// The main camera of <paramref name="engine"/>: the first enabled camera tagged "MainCamera", else the
+    /// first enabled camera; null when there is none.
     /// </summary>
-    public static Camera? main => RenderWorld.Current?.MainCamera;
-
-    public static Camera? GetMain(Engine engine) => RenderWorld.Find(engine)?.MainCamera;
+    public static Camera? GetMain(Engine engine) => engine.RenderWorld.MainCamera;
 
     public static float aspect => IGraphics.ReferenceWidth / (float)IGraphics.ReferenceHeight;
 
@@ -116,7 +113,7 @@ public sealed class Camera : Component
     /// <summary>The size actually used: a size of 0 or less would divide by zero, so it falls back to the default.</summary>
     float Size => orthographicSize > 0 ? orthographicSize : DefaultOrthographicSize;
 
-    protected internal override void OnEnable() => RenderWorld.Of(Engine).cameras.Add(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.cameras.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Engine).cameras.Remove(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.cameras.Remove(this);
 }

@@ -13,15 +13,15 @@ internal static class RenderPipeline
     public static void Render(Engine engine)
     {
         var g = engine.Graphics;
-        var world = RenderWorld.Find(engine);
-        var camera = world?.MainCamera;
+        var world = engine.RenderWorld;
+        var camera = world.MainCamera;
         g.BeginFrame(camera?.backgroundColor ?? Color.Black);
         if (camera != null)
         {
             var buffers = camera.CommandBuffers;
             for (var i = 0; i < buffers.Count; i++)
                 buffers[i].Execute(g);
-            DrawRenderers(g, camera, world!);
+            DrawRenderers(g, camera, world);
             var effects = camera.CommandBuffersAfterEverything;
             for (var i = 0; i < effects.Count; i++)
                 effects[i].Execute(g);

@@ -31,7 +31,7 @@ public abstract class Renderer : Component
 
     internal abstract void Draw(IGraphics graphics, Camera camera);
 
-    protected internal override void OnEnable() => RenderWorld.Of(Engine).renderers.Add(this);
+    protected internal override void OnEnable() => Engine.RenderWorld.renderers.Add(this);
 
-    protected internal override void OnDisable() => RenderWorld.Of(Engine).renderers.Remove(this);
+    protected internal override void OnDisable() => Engine.RenderWorld.renderers.Remove(this);
 }

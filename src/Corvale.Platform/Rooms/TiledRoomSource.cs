@@ -161,7 +161,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
                 var where = $"Room {sceneName}: object {o}";
                 if (o.Properties.Find("layer") is { Value: string layerName } && layerName.Length > 0)
                 {
-                    var physicsLayer = Layers.NameToLayer(layerName);
+                    var physicsLayer = engine.Layers.NameToLayer(layerName);
                     if (physicsLayer < 0)
                         Log.Write($"{where}: no physics layer named '{layerName}'");
                     else
@@ -194,7 +194,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
         Component? main = null;
         if (mainClass.Length > 0)
         {
-            var type = ComponentTypes.Find(mainClass);
+            var type = obj.Engine.ComponentTypes.Find(mainClass);
             if (type == null)
                 Log.Write($"{where}: no component named '{mainClass}'");
             else
@@ -208,7 +208,7 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
             if (p.Type == TiledPropertyType.Class && (main == null || !PropertyBinder.HasMember(main.GetType(), p.Name)))
             {
                 var extraName = p.PropertyType.Length > 0 ? p.PropertyType : p.Name;
-                if (ComponentTypes.Find(extraName) is { } extra)
+                if (obj.Engine.ComponentTypes.Find(extraName) is { } extra)
                 {
                     var component = obj.AddComponent(extra);
                     added.Add(component);

@@ -5,7 +5,7 @@ namespace Corvale.Platform;
 /// <summary>
 /// Lines of text in the object's rectangle: broken at "\n", and with <see cref="wordWrap"/> also at
 /// spaces (a word wider than the rectangle is broken between letters), placed by
-/// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> apart. With the
+/// <see cref="alignment"/>. Lines are <see cref="fontSize"/> × <see cref="lineSpacing"/> (or <see cref="linePitch"/>) apart. With the
 /// engine's <see cref="UISystem.textScale"/> above 1 the text grows as far as its rectangle holds it
 /// (see <see cref="fitText"/>), never below its own size. With <see cref="richText"/>,
 /// <c>&lt;color=#RRGGBB&gt;</c> … <c>&lt;/color&gt;</c> (also #RRGGBBAA) colour what they enclose; the
@@ -18,6 +18,11 @@ public sealed class Text : Graphic
     public TextAnchor alignment = TextAnchor.UpperLeft;
     public bool wordWrap = true;
     public float lineSpacing = 1f;
+
+    /// <summary>When above 0, the distance between lines in reference pixels whatever size is drawn, in
+    /// place of the size × <see cref="lineSpacing"/>: a column of values keeps to its rows as it grows.</summary>
+    public float linePitch;
+
     public bool richText;
 
     /// <summary>How much larger than <see cref="fontSize"/> the font draws (a replacement font may run large).</summary>
@@ -63,7 +68,7 @@ public sealed class Text : Graphic
             colours.Clear();
         var drawSize = ChosenSize(graphics, content, placement.size);
         Layout(graphics, content, placement.size.X, drawSize);
-        var lineHeight = drawSize * lineSpacing;
+        var lineHeight = LineHeight(drawSize);
         var blockHeight = drawSize + (lines.Count - 1) * lineHeight;
         var top = alignment switch
         {
@@ -200,7 +205,7 @@ public sealed class Text : Graphic
         for (var size = own * scale; size > own + 0.01f; size -= own * 0.05f)
         {
             Layout(graphics, fit, box.X, size);
-            var height = size + (lines.Count - 1) * size * lineSpacing;
+            var height = size + (lines.Count - 1) * LineHeight(size);
             if (!brokeWord && height <= box.Y && WidestLine() <= box.X)
             {
                 chosenSize = size;
@@ -209,6 +214,8 @@ public sealed class Text : Graphic
         }
         return chosenSize;
     }
+
+    float LineHeight(float size) => linePitch > 0 ? linePitch : size * lineSpacing;
 
     float WidestLine()
     {

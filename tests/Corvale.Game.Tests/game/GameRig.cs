@@ -35,6 +35,8 @@ sealed class GameRig : IDisposable
         var dialogues = Path.Combine(Engine.Assets.Root, GameDialogue.ContentFolder);
         if (freshDialogue)
             GameDialogue.Use(() => DialogueContent.LoadFolder(dialogues));
+        if (realRooms)
+            GameSetup.RegisterComponents(Engine);
         var catalogue = Engine.Scenes.Catalogue;
         GameScenes.Register(catalogue);
         foreach (var room in Enum.GetValues<Rooms>())

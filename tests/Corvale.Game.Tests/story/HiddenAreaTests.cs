@@ -14,8 +14,8 @@ public class HiddenAreaTests
     [InlineData(true, true, 1f)]
     public void Only_another_objects_wall_met_first_hides_the_sprite(bool ownWall, bool wallBetween, float alpha)
     {
-        Layers.SetName(BlockLayer, HiddenArea.BlockLayer);
         using var rig = new GameRig();
+        rig.Engine.Layers.SetName(BlockLayer, HiddenArea.BlockLayer);
         rig.StartInRoom();
         var p = rig.Player.transform.position;
         var area = rig.Engine.CreateObject("Cellar");

@@ -45,6 +45,61 @@ public class PlacedMechanicsTests
     }
 
     [Theory]
+    [InlineData("Mansion Hall", "Main Door", "Front Door Lock", 16f, 1.3f, 4, "Outside")]
+    [InlineData("Left Room", "Door", "Plaster Hole", 3.5f, 10.3f, 3, "Wall Space")]
+    public void A_first_look_laid_over_a_door_is_read_once_and_then_the_door_is_used(string room, string entrance, string look, float x, float y, int facing, string beyond)
+    {
+        using var rig = StoryRooms.Rig();
+        rig.Manager.Globals.Doors[(int)Doors.MansionHallMainDoor] = DoorsState.Unlocked;
+        StoryRooms.Enter(rig, room, entrance);
+        if (room == "Mansion Hall")
+            CrossTheFrontDoorsStrip(rig);
+        rig.Player.transform.position = new Vector3(x, y, 0);
+        rig.Player.lD = facing;
+        rig.Step(40);
+        rig.Player.OnAction();
+        rig.Step();
+        Assert.True(GameDialogue.IsRunning, $"using the {look} starts nothing");
+        Assert.Contains("START DIALOGUE " + StoryRooms.Object(rig, look).GetComponent<InteractableObject>()!.dialogue, rig.Log.Lines);
+        for (var i = 0; i < 20 && GameDialogue.IsRunning; i++)
+        {
+            rig.Step();
+            GameDialogue.Continue(0);
+        }
+        rig.Step(90);
+        Assert.Null(rig.Engine.Find(look));
+        Assert.False(rig.Manager.loadingScene, "the look and the door went off on one use");
+
+        rig.Player.OnAction();
+        rig.StepUntil(() => rig.Manager.loadingScene, 60, "the door opening");
+        rig.StepUntil(() => !rig.Manager.loadingScene, 600, "arriving beyond");
+        Assert.Equal([beyond], rig.Manager.loadedScenes);
+    }
+
+    [Theory]
+    [InlineData("Startup", true)]
+    [InlineData("PreDawnStartup", false)]
+    [InlineData("SurvivorStartup", false)]
+    public void The_front_doors_first_look_is_the_main_scenarios_only(string startup, bool there)
+    {
+        using var rig = StoryRooms.Rig(startup);
+        StoryRooms.Enter(rig, "Mansion Hall", "Main Door");
+        rig.Step(2);
+        // While the door stands open behind her nothing says it swung shut: the look comes with the slam.
+        Assert.Null(rig.Engine.Find("Front Door Lock"));
+        CrossTheFrontDoorsStrip(rig);
+        Assert.Equal(there, rig.Engine.Find("Front Door Lock") != null);
+    }
+
+    /// <summary>Walks the player in from the front door over the strip where it slams, and on.</summary>
+    static void CrossTheFrontDoorsStrip(GameRig rig)
+    {
+        for (var y = 2.5f; y < 5f; y += 0.1f)
+            StoryRooms.MoveTo(rig, new Vector3(16, y, 0));
+        rig.Step(2);
+    }
+
+    [Theory]
     [InlineData(0, false, true)]
     [InlineData(1, false, false)]
     [InlineData(0, true, false)]

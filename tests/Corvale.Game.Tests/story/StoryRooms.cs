@@ -9,7 +9,6 @@ static class StoryRooms
     /// <summary>A game whose rooms come from their maps, with the map classes answered by the game's components.</summary>
     public static GameRig Rig(string startup = "Startup")
     {
-        GameSetup.RegisterComponents();
         var rig = new GameRig(startup, realRooms: true);
         rig.StartInRoom();
         return rig;

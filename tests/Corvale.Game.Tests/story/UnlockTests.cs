@@ -57,7 +57,7 @@ public class UnlockTests
         Assert.Equal(1, rig.Engine.Settings.GetInt(Unlock.CompleteKey));
         rig.StepTo(9.2, t0);
         Assert.Equal((0f, 1f, 1f), (dawn.fadeAlpha, aftermath.fadeAlpha, caption.fadeAlpha));
-        Assert.Equal("AFTERMATH", caption.text);
+        Assert.Equal("BEFORE DAWN", caption.text);
         Assert.Equal(2, rig.Engine.Settings.GetInt(Unlock.CompleteKey));
     }
 }

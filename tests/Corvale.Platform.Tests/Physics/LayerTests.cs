@@ -64,10 +64,13 @@ public class LayerTests
     [Fact]
     public void Names_map_to_layers_and_masks()
     {
-        Layers.SetName(12, "KillerOnly");
-        Assert.Equal(12, Layers.NameToLayer("KillerOnly"));
-        Assert.Equal("Default", Layers.LayerToName(0));
-        Assert.Equal(-1, Layers.NameToLayer("No Such Layer"));
-        Assert.Equal((1 << 12) | 1, Layers.GetMask("KillerOnly", "Default", "No Such Layer"));
+        var layers = TestEngine.Create().Layers;
+        layers.SetName(12, "KillerOnly");
+        Assert.Equal(12, layers.NameToLayer("KillerOnly"));
+        Assert.Equal("Default", layers.LayerToName(0));
+        Assert.Equal(-1, layers.NameToLayer("No Such Layer"));
+        Assert.Equal((1 << 12) | 1, layers.GetMask("KillerOnly", "Default", "No Such Layer"));
+        // Another game's layers are its own.
+        Assert.Equal(-1, TestEngine.Create().Layers.NameToLayer("KillerOnly"));
     }
 }

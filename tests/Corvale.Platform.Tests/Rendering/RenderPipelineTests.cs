@@ -95,8 +95,9 @@ public sealed class RenderPipelineTests
     {
         var other = engine.CreateObject("Other").AddComponent<Camera>();
         other.backgroundColor = Color.White;
+        // A camera of another game is never this one's.
+        TestEngine.Create().CreateObject("Elsewhere").AddComponent<Camera>().gameObject.tag = Camera.MainCameraTag;
         Assert.Same(camera, Camera.GetMain(engine));
-        Assert.Same(camera, Camera.main);
 
         camera.gameObject.SetActive(false);
         Assert.Same(other, Camera.GetMain(engine));

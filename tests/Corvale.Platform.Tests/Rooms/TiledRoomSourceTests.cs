@@ -76,7 +76,7 @@ public class TiledRoomSourceTests
         var log = Log.Capture();
         var engine = TestEngine.Create();
         engine.Assets.Root = root;
-        ComponentTypes.Register(typeof(TiledRoomSourceTests).Assembly);
+        engine.ComponentTypes.Register(typeof(TiledRoomSourceTests).Assembly);
         engine.Scenes.Catalogue.Add("Test Room", () => new TiledRoomSource(engine, "Test Room"));
         engine.Scenes.LoadScene("Test Room");
         engine.Frames(1);

@@ -127,4 +127,23 @@ public class TextLayoutTests
 
         Assert.Equal(26f, Assert.Single(graphics.Texts).size, 0.01f);
     }
+
+    [Fact]
+    public void A_fixed_line_pitch_keeps_the_centred_lines_on_their_rows_as_the_text_grows()
+    {
+        // Rows 30 apart, the block centred in a box 100 high at y = 20: each line's middle stays at 40, 70
+        // and 100 at any size.
+        var text = scene.Element("Values", scene.Canvas("UI"), 10, 20, 100, 100).AddComponent<Text>();
+        text.text = "a\nb\nc";
+        text.fontSize = 20;
+        text.alignment = TextAnchor.MiddleLeft;
+        text.linePitch = 30;
+        var middles = Drawn().Select(d => d.Item2.Y + 10).ToList();
+        scene.Engine.UI.textScale = 1.25f;
+        var grown = Drawn();
+
+        Assert.Equal([40f, 70f, 100f], middles);
+        Assert.All(graphics.Texts, t => Assert.Equal(25f, t.size, 0.01f));
+        Assert.Equal(middles, grown.Select(d => d.Item2.Y + 12.5f));
+    }
 }
