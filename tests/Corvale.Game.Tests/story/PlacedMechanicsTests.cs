@@ -21,7 +21,7 @@ public class PlacedMechanicsTests
         var writing = StoryRooms.Object(rig, "Writing").GetComponent<TileLayerRenderer>()!;
         rig.Step(70);
         Assert.Equal(0, writing.color.a);
-        GameDialogue.SetBool(letter, true);
+        GameDialogue.Of(rig.Engine).SetBool(letter, true);
         rig.Step(60 * 10);
         Assert.True(writing.color.a > 0.99f, $"{room}: alpha {writing.color.a}");
     }
@@ -31,13 +31,13 @@ public class PlacedMechanicsTests
     {
         using var rig = StoryRooms.Rig();
         for (var i = 0; i < 5; i++)
-            GameDialogue.SetBool(i, true);
+            GameDialogue.Of(rig.Engine).SetBool(i, true);
         rig.Step(61);
         StoryRooms.Enter(rig, "Wall Space", "Hole");
         rig.Step(120);
         Assert.Equal(0, StoryRooms.Object(rig, "Writing Run").GetComponent<TileLayerRenderer>()!.color.a);
         // The sixth letter takes her into the walls, where the word waits for her.
-        GameDialogue.SetBool(5, true);
+        GameDialogue.Of(rig.Engine).SetBool(5, true);
         rig.Step(61);
         rig.StepUntil(() => !rig.Manager.loadingScene, 600, "the transfer");
         StoryRooms.Enter(rig, "Wall Space", "TelePoint");
@@ -59,12 +59,12 @@ public class PlacedMechanicsTests
         rig.Step(40);
         rig.Player.OnAction();
         rig.Step();
-        Assert.True(GameDialogue.IsRunning, $"using the {look} starts nothing");
+        Assert.True(GameDialogue.Of(rig.Engine).IsRunning, $"using the {look} starts nothing");
         Assert.Contains("START DIALOGUE " + StoryRooms.Object(rig, look).GetComponent<InteractableObject>()!.dialogue, rig.Log.Lines);
-        for (var i = 0; i < 20 && GameDialogue.IsRunning; i++)
+        for (var i = 0; i < 20 && GameDialogue.Of(rig.Engine).IsRunning; i++)
         {
             rig.Step();
-            GameDialogue.Continue(0);
+            GameDialogue.Of(rig.Engine).Continue(0);
         }
         rig.Step(90);
         Assert.Null(rig.Engine.Find(look));
@@ -151,7 +151,7 @@ public class PlacedMechanicsTests
     public void Blood_seeps_under_the_freezer_door_when_she_steps_away_until_dad_is_found(bool dadFound, bool seeps)
     {
         using var rig = StoryRooms.Rig();
-        GameDialogue.SetBool(11, dadFound);
+        GameDialogue.Of(rig.Engine).SetBool(11, dadFound);
         StoryRooms.Enter(rig, "Kitchen", "Right Door");
         Assert.Null(rig.Engine.Find("Seeping Blood"));
         var draught = StoryRooms.Object(rig, "Freezer Draught");
