@@ -53,7 +53,7 @@ public static class PlayThroughMemory
         Through(engine, "First Floor Left Door", "Dining Hall");
         Through(engine, "Right Door", "Mansion Hall");
         // The candle goes out with no match to relight it.
-        GameDialogue.SetFloat(0, 0);
+        GameDialogue.Of(engine).SetFloat(0, 0);
         PlayerController.instance!.matchLeft = 0;
         Until(engine, () => gameoverScreen.instance is { IsAlive: true }, 60 * 20);
         Steps(engine, 150);

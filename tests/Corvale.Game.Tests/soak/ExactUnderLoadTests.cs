@@ -1,6 +1,5 @@
 using System.Text;
 using Corvale.Platform;
-using Corvale.Platform.Dialogue;
 using Corvale.Platform.Scripting;
 
 namespace Corvale.Game.Tests;
@@ -42,8 +41,6 @@ public class ExactUnderLoadTests
         var headless = HeadlessBackend.Create();
         var sounds = new RecordingAudioDevice(headless.Audio);
         var engine = new Engine(headless with { Audio = sounds }, seed, Path.Combine(Path.GetTempPath(), "corvale-game-tests", Guid.NewGuid().ToString("N")));
-        // The story variables live for the process: each run starts from the content's own values.
-        GameDialogue.Use(() => DialogueContent.LoadFolder(Path.Combine(engine.Assets.Root, GameDialogue.ContentFolder)));
         engine.Settings.Load();
         GameSetup.Configure(engine);
         engine.Scenes.LoadScene(startup);
