@@ -69,7 +69,7 @@ public sealed class DialogueManager : Component
 
     protected override void Awake()
     {
-        GameDialogue.Initialise(Engine.Assets.Root);
+        GameDialogue.Of(Engine).Initialise(Engine.Assets.Root);
         instance = this;
         isMobile = Engine.Input.TouchInUse;
         if (DialogueTextMobile != null)
@@ -78,7 +78,7 @@ public sealed class DialogueManager : Component
 
     protected override void Start()
     {
-        runtime = GameDialogue.Runtime;
+        runtime = GameDialogue.Of(Engine).Runtime;
         runtime.Started += OnStarted;
         runtime.Ended += OnEnded;
         runtime.InstantlyEnded += OnInstantlyEnded;
@@ -99,7 +99,7 @@ public sealed class DialogueManager : Component
     {
         presetPending = false;
         if (PlayerController.instance is { } p && (p.isSurvivor || p.isDawn) && GameManager.instance is { } gm)
-            ScenarioPresets.Apply(p.isSurvivor, p.isDawn, gm.Globals);
+            ScenarioPresets.Apply(p.isSurvivor, p.isDawn, gm.Globals, GameDialogue.Of(Engine));
     }
 
     protected override void OnDestroy()
@@ -120,7 +120,7 @@ public sealed class DialogueManager : Component
     }
 
     /// <summary>Continues the running dialogue with choice <paramref name="c"/>; each slot's button calls it with its index.</summary>
-    public void selectChoice(int c) => GameDialogue.Continue(c);
+    public void selectChoice(int c) => GameDialogue.Of(Engine).Continue(c);
 
     public void resetWindowSize()
     {
@@ -234,7 +234,7 @@ public sealed class DialogueManager : Component
     {
         if (presetPending)
             ApplyScenarioPreset();
-        GameDialogue.Runtime.Update(Time.DeltaTime);
+        GameDialogue.Of(Engine).Runtime.Update(Time.DeltaTime);
         var input = Engine.Input;
         isMobile = input.TouchInUse;
         var player = PlayerController.instance;
@@ -271,7 +271,7 @@ public sealed class DialogueManager : Component
             }
             if (windowSourceText.ToUpperInvariant() == UseMatchText && player != null)
                 StrikeMatch(player);
-            GameDialogue.Continue(0);
+            GameDialogue.Of(Engine).Continue(0);
         }
     }
 

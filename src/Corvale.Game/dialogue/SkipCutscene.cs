@@ -23,10 +23,10 @@ public sealed class SkipCutscene : Component
         if (skipCount == 0)
         {
             skipCount = 1;
-            GameDialogue.StartDialogue(Dialogues.Skip);
+            GameDialogue.Of(Engine).StartDialogue(Dialogues.Skip);
             return;
         }
-        GameDialogue.Continue(0);
+        GameDialogue.Of(Engine).Continue(0);
         skipObject?.SetActive(true);
     }
 
@@ -34,7 +34,7 @@ public sealed class SkipCutscene : Component
     public void EndPrompt()
     {
         enabled = false;
-        if (skipCount == 1 && GameDialogue.Runtime.CurrentDialogue == nameof(Dialogues.Skip))
-            GameDialogue.EndDialogue();
+        if (skipCount == 1 && GameDialogue.Of(Engine).Runtime.CurrentDialogue == nameof(Dialogues.Skip))
+            GameDialogue.Of(Engine).EndDialogue();
     }
 }

@@ -335,7 +335,7 @@ public sealed class GameManager : Component
         {
             killerCooldown = 10;
             killerSpawned = false;
-            canSpawnKiller = GameDialogue.GetBool(StoryVariables.Bools.HallKillerCutscenePlayed);
+            canSpawnKiller = GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.HallKillerCutscenePlayed);
             CorvaleMan.instance = null;
             if (sceneName == "Outside")
                 CancelInvoke(nameof(ShakeScreen));
@@ -494,7 +494,7 @@ public sealed class GameManager : Component
     /// <summary>A one-time black-out used by the "[Fade]" tag; then the current dialogue ends.</summary>
     public void fakeLoading()
     {
-        if (!GameDialogue.GetBool(StoryVariables.Bools.OneTimeFadePlayed))
+        if (!GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.OneTimeFadePlayed))
             StartCoroutine(FakeLoading());
     }
 
@@ -502,13 +502,13 @@ public sealed class GameManager : Component
     {
         loadingScreen?.CrossFadeAlpha(1, 1, true);
         yield return Wait.Realtime(1);
-        GameDialogue.SetBool(StoryVariables.Bools.OneTimeFadePlayed, true);
+        GameDialogue.Of(Engine).SetBool(StoryVariables.Bools.OneTimeFadePlayed, true);
         if (SoundManager.instance is { } sm)
             SoundManager.PlaySound(sm.HardfloorSound, 1);
         yield return Wait.Realtime(0.75f);
         loadingScreen?.CrossFadeAlpha(0, 1, true);
         yield return Wait.Realtime(1);
-        GameDialogue.EndDialogue();
+        GameDialogue.Of(Engine).EndDialogue();
     }
 
     /// <summary>
@@ -525,7 +525,7 @@ public sealed class GameManager : Component
         Image?[] letters = [LustIcon, GluttonyIcon, GreedIcon, SlothIcon, WrathIcon, EnvyIcon, PrideIcon];
         for (var i = 0; i < letters.Length; i++)
         {
-            var held = GameDialogue.GetBool(StoryVariables.Bools.FirstLetter + i);
+            var held = GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.FirstLetter + i);
             Show(letters[i], held);
             if (!held)
                 continue;
@@ -547,7 +547,7 @@ public sealed class GameManager : Component
             InvokeRepeating(ShakeScreen, 20, 20);
         }
 
-        var matches = Math.Max(0, (int)GameDialogue.GetFloat(StoryVariables.Floats.MatchesHeld));
+        var matches = Math.Max(0, (int)GameDialogue.Of(Engine).GetFloat(StoryVariables.Floats.MatchesHeld));
         for (var i = 0; i < MatchIcons.Count; i++)
             Show(MatchIcons[i], i < matches);
         if (MatchCountText != null)
@@ -567,7 +567,7 @@ public sealed class GameManager : Component
         LetterIconParent?.SetActive(mainScenario && letterCount != 0);
         ItemIconParent?.SetActive(mainScenario && keys != 0);
 
-        if ((int)GameDialogue.GetFloat(StoryVariables.Floats.MatchesFound) == 5)
+        if ((int)GameDialogue.Of(Engine).GetFloat(StoryVariables.Floats.MatchesFound) == 5)
             AchievementManager.UnlockAchievement(Achievement.AllMatches);
         if (matches > 0)
             AchievementManager.UnlockAchievement(Achievement.PickupMatch);
@@ -588,16 +588,16 @@ public sealed class GameManager : Component
     /// <summary>Six letters: once to the basement room; to the wall space when the story has already done that.</summary>
     void SendOnWithSixLetters()
     {
-        if (!GameDialogue.GetBool(StoryVariables.Bools.BasementRoomTransferDone))
+        if (!GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.BasementRoomTransferDone))
         {
             sentToBasement = true;
-            GameDialogue.SetBool(StoryVariables.Bools.WallSpaceTransferDone, true);
-            GameDialogue.SetBool(StoryVariables.Bools.BasementRoomTransferDone, true);
+            GameDialogue.Of(Engine).SetBool(StoryVariables.Bools.WallSpaceTransferDone, true);
+            GameDialogue.Of(Engine).SetBool(StoryVariables.Bools.BasementRoomTransferDone, true);
             changeScene("Basement Room", "TelePoint", true);
         }
-        else if (!GameDialogue.GetBool(StoryVariables.Bools.WallSpaceTransferDone))
+        else if (!GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.WallSpaceTransferDone))
         {
-            GameDialogue.SetBool(StoryVariables.Bools.WallSpaceTransferDone, true);
+            GameDialogue.Of(Engine).SetBool(StoryVariables.Bools.WallSpaceTransferDone, true);
             changeScene("Wall Space", "TelePoint", true);
         }
     }
@@ -608,9 +608,9 @@ public sealed class GameManager : Component
     /// </summary>
     public void resetVariables()
     {
-        var snapshot = GameDialogue.GetString(StoryVariables.Strings.StartSnapshot);
+        var snapshot = GameDialogue.Of(Engine).GetString(StoryVariables.Strings.StartSnapshot);
         if (snapshot != "null")
-            GameDialogue.RestoreState(snapshot);
-        GameDialogue.SetString(StoryVariables.Strings.StartSnapshot, GameDialogue.ReadState());
+            GameDialogue.Of(Engine).RestoreState(snapshot);
+        GameDialogue.Of(Engine).SetString(StoryVariables.Strings.StartSnapshot, GameDialogue.Of(Engine).ReadState());
     }
 }

@@ -91,7 +91,7 @@ public sealed class PlayerController : Component
                 if (GameManager.instance != null)
                     GameManager.instance.matchesUsed++;
                 relightMatch = false;
-                GameDialogue.SetFloat(StoryVariables.Floats.MatchesHeld, GameDialogue.GetFloat(StoryVariables.Floats.MatchesHeld) - 1);
+                GameDialogue.Of(Engine).SetFloat(StoryVariables.Floats.MatchesHeld, GameDialogue.Of(Engine).GetFloat(StoryVariables.Floats.MatchesHeld) - 1);
             }
         }
         if (InfiniteCandle)
@@ -123,9 +123,9 @@ public sealed class PlayerController : Component
                 matchLight.intensity = 0;
             if (!(DialogueManager.instance?.dialogue ?? false) && !dead && !relightMatch)
             {
-                if (GameDialogue.GetFloat(StoryVariables.Floats.MatchesHeld) > 0 && !badEnding)
+                if (GameDialogue.Of(Engine).GetFloat(StoryVariables.Floats.MatchesHeld) > 0 && !badEnding)
                 {
-                    GameDialogue.StartDialogue(Dialogues.Relight_Candle);
+                    GameDialogue.Of(Engine).StartDialogue(Dialogues.Relight_Candle);
                     return;
                 }
                 Log.Write("Dead");

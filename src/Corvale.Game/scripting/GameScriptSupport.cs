@@ -70,14 +70,14 @@ public static partial class GameScriptSupport
         var showing = window is { dialogue: true, showDialogueBox: true };
         state["dialogue"] = new JsonObject
         {
-            ["running"] = GameDialogue.IsRunning,
+            ["running"] = GameDialogue.Of(engine).IsRunning,
             ["text"] = showing ? window!.windowTargetText : "",
             ["shown"] = showing ? window!.windowCurrentText : "",
             ["choice"] = window?.currentChoice ?? 0,
             ["choices"] = new JsonArray((showing ? window!.branchedTextChoices ?? [] : []).Select(c => (JsonNode)JsonValue.Create(c)!).ToArray()),
             ["shownChoices"] = new JsonArray((showing ? window!.shownChoices : []).Select(c => (JsonNode)JsonValue.Create(c)!).ToArray()),
         };
-        var variables = VariablesOf(GameDialogue.ReadState());
+        var variables = VariablesOf(GameDialogue.Of(engine).ReadState());
         state["bools"] = variables?["bools"]?.DeepClone();
         state["floats"] = variables?["floats"]?.DeepClone();
     }
@@ -283,16 +283,16 @@ public static partial class GameScriptSupport
             return null;
         }
         var kindName = kind == "bools" ? "bool" : "float";
-        if (index >= Count(kind))
-            return $"set {a[0]}: the dialogue content has only {Count(kind)} {kindName}s";
+        if (index >= Count(runner.Engine, kind))
+            return $"set {a[0]}: the dialogue content has only {Count(runner.Engine, kind)} {kindName}s";
         if (kind == "bools")
-            GameDialogue.SetBool(index, bool.Parse(a[1]));
+            GameDialogue.Of(runner.Engine).SetBool(index, bool.Parse(a[1]));
         else
-            GameDialogue.SetFloat(index, Number(a[1])!.Value);
+            GameDialogue.Of(runner.Engine).SetFloat(index, Number(a[1])!.Value);
         return null;
     }
 
-    static int Count(string kind) => VariablesOf(GameDialogue.ReadState())?[kind]?.AsArray().Count ?? 0;
+    static int Count(Engine engine, string kind) => VariablesOf(GameDialogue.Of(engine).ReadState())?[kind]?.AsArray().Count ?? 0;
 
     /// <summary>A member name or its number.</summary>
     static bool TryEnum<T>(string text, out T value) where T : struct, Enum =>

@@ -54,7 +54,7 @@ public sealed class SoakBot
     {
         var player = PlayerController.instance is { IsAlive: true } p ? p : null;
         var gm = GameManager.instance is { IsAlive: true } g ? g : null;
-        if (GameDialogue.IsRunning)
+        if (GameDialogue.Of(engine).IsRunning)
             return Noted("answer", Answer());
         if (engine.Scenes.IsLoaded("Main Menu"))
             return Noted("restart", Restart());
@@ -175,7 +175,7 @@ public sealed class SoakBot
         var next = 0;
         for (var frame = Frames(6, 12); frame > 0; frame--)
         {
-            if (PlayerController.instance is not { IsAlive: true } walker || GameDialogue.IsRunning || GameManager.instance is { loadingScene: true })
+            if (PlayerController.instance is not { IsAlive: true } walker || GameDialogue.Of(engine).IsRunning || GameManager.instance is { loadingScene: true })
                 yield break;
             var at = walker.transform.position2D;
             while (next < path.Count - 1 && Vector2.Distance(at, path[next]) < 0.25f)

@@ -68,7 +68,7 @@ public sealed class SoakInvariants
         if (killers > 1)
             Break(when, $"{killers} killers in the room");
 
-        if (GameDialogue.IsRunning && window is not { dialogue: true, showDialogueBox: true })
+        if (GameDialogue.Of(Engine).IsRunning && window is not { dialogue: true, showDialogueBox: true })
             Break(when, "a dialogue runs without its window");
 
         if (player == null || gm == null)
@@ -76,7 +76,7 @@ public sealed class SoakInvariants
             lockedFor = 0;
             return;
         }
-        var explained = GameDialogue.IsRunning || gm.loadingScene || window is { ending: true } || player.actionCoolDown > 0
+        var explained = GameDialogue.Of(Engine).IsRunning || gm.loadingScene || window is { ending: true } || player.actionCoolDown > 0
             || Engine.Scenes.IsLoaded("IntroCutscene") || player.dead;
         lockedFor = player.playerStatus == playerStatus.Locked && !explained ? lockedFor + seconds : 0;
         if (lockedFor > LockedSeconds)

@@ -77,7 +77,7 @@ public sealed class SoakRun
                     {
                         Log.Write($"Soak frame threw: {e}");
                     }
-                    var running = GameDialogue.IsRunning;
+                    var running = GameDialogue.Of(engine).IsRunning;
                     if (running && !wasRunning)
                         dialogues++;
                     wasRunning = running;

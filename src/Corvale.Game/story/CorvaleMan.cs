@@ -93,7 +93,7 @@ public sealed class CorvaleMan : Component
         }
         if (player.isSurvivor)
         {
-            if (!isKiller || !GameDialogue.GetBool(StoryVariables.Bools.HallKillerCutscenePlayed))
+            if (!isKiller || !GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.HallKillerCutscenePlayed))
             {
                 Remove();
                 return;
@@ -151,7 +151,7 @@ public sealed class CorvaleMan : Component
     {
         var count = 0;
         for (var i = 0; i < StoryVariables.Bools.LetterCount; i++)
-            if (GameDialogue.GetBool(StoryVariables.Bools.FirstLetter + i))
+            if (GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.FirstLetter + i))
                 count++;
         return count;
     }

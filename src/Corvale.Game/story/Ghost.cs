@@ -14,7 +14,7 @@ public sealed class Ghost : Component
 
     protected override void Awake()
     {
-        if (GameDialogue.GetBool(variableID))
+        if (GameDialogue.Of(Engine).GetBool(variableID))
         {
             Destroy(gameObject);
             return;
@@ -24,7 +24,7 @@ public sealed class Ghost : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        GameDialogue.SetBool(variableID, true);
+        GameDialogue.Of(Engine).SetBool(variableID, true);
         dead = true;
     }
 

@@ -25,7 +25,7 @@ public sealed class Hole : Component
 
     void ShowIfBroken()
     {
-        if (GameDialogue.GetBool(variableID))
+        if (GameDialogue.Of(Engine).GetBool(variableID))
             animator?.SetTrigger("triggered");
     }
 
@@ -33,7 +33,7 @@ public sealed class Hole : Component
     {
         if (PlayerController.instance is { isDawn: true } || triggered)
             return;
-        GameDialogue.SetBool(variableID, true);
+        GameDialogue.Of(Engine).SetBool(variableID, true);
         triggered = true;
         animator?.SetTrigger("trigger");
         GameManager.instance?.ShakeScreen();

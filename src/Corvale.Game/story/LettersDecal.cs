@@ -36,7 +36,7 @@ public sealed class LettersDecal : Component
             yield break;
         var target = new Color(0, 0, 0, 0);
         var index = Array.IndexOf(letters, requiredLetter.ToLowerInvariant());
-        if (index < 0 || GameDialogue.GetBool(index))
+        if (index < 0 || GameDialogue.Of(Engine).GetBool(index))
         {
             target = new Color(1, 1, 1, 1);
             CancelInvoke(nameof(checkLetters));

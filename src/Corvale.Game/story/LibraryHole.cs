@@ -36,7 +36,7 @@ public sealed class LibraryHole : Component
     {
         if (!other.CompareTag("Player"))
             return;
-        if (GameDialogue.GetBool(StoryVariables.Bools.PrideLetter))
+        if (GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.PrideLetter))
             LibraryManager.instance?.startFall();
         else if (!creeked)
         {

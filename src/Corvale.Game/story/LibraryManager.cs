@@ -23,7 +23,7 @@ public sealed class LibraryManager : Component
         fallSound ??= Engine.Audio.GetClip("fallSound");
         var entrance = GameManager.instance?.lastLoadedEntrance?.name;
         changeFloor(entrance == "Bottom Floor" ? LibraryFloor.FirstFloor : LibraryFloor.SecondFloor);
-        if (GameDialogue.GetBool(StoryVariables.Bools.LibraryFloorGone))
+        if (GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.LibraryFloorGone))
         {
             CloseHole();
             if (HoleRenderer() is { } hole)
@@ -94,7 +94,7 @@ public sealed class LibraryManager : Component
         screen?.CrossFadeAlpha(0, 1, true);
         yield return Wait.Realtime(1);
 
-        GameDialogue.SetBool(StoryVariables.Bools.LibraryFloorGone, true);
+        GameDialogue.Of(Engine).SetBool(StoryVariables.Bools.LibraryFloorGone, true);
     }
 
     void CloseHole()

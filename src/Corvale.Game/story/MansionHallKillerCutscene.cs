@@ -22,7 +22,7 @@ public sealed class MansionHallKillerCutscene : Component
 
     protected override void Awake()
     {
-        if (GameDialogue.GetBool(StoryVariables.Bools.HallKillerCutscenePlayed))
+        if (GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.HallKillerCutscenePlayed))
         {
             Destroy(gameObject);
             return;
@@ -50,7 +50,7 @@ public sealed class MansionHallKillerCutscene : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (GameDialogue.GetBool(StoryVariables.Bools.HallKillerCutscenePlayed))
+        if (GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.HallKillerCutscenePlayed))
             return;
         StartCoroutine(Reveal());
     }
@@ -59,7 +59,7 @@ public sealed class MansionHallKillerCutscene : Component
     {
         if (SoundManager.instance is { } sound)
             SoundManager.PlaySound(sound.DoorClosed, 1);
-        GameDialogue.SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true);
+        GameDialogue.Of(Engine).SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true);
         if (PlayerController.instance is { } player)
         {
             player.lockedCooldown = HoldSeconds;

@@ -11,7 +11,7 @@ public sealed class ActivateOnLeave : Component
 
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        if (GameDialogue.GetBool(variableID))
+        if (GameDialogue.Of(Engine).GetBool(variableID))
             return;
         activeObject?.SetActive(true);
         disableObject?.SetActive(false);

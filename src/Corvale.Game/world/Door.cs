@@ -23,16 +23,16 @@ public sealed class Door : Interactive
     protected override void Start()
     {
         animator = GetComponentInChildren<Animator>();
-        if (GameDialogue.GetBool(StoryVariables.Bools.SelfClosingDoorShut) && animator != null)
+        if (GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.SelfClosingDoorShut) && animator != null)
             animator.SetTrigger("QuickClose");
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (GameDialogue.GetBool(StoryVariables.Bools.SelfClosingDoorShut))
+        if (GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.SelfClosingDoorShut))
             return;
         animator?.SetTrigger("Close");
-        GameDialogue.SetBool(StoryVariables.Bools.SelfClosingDoorShut, true);
+        GameDialogue.Of(Engine).SetBool(StoryVariables.Bools.SelfClosingDoorShut, true);
         SoundManager.PlaySound(Sound(sm => sm.DoorCreek), 1);
     }
 
@@ -59,21 +59,21 @@ public sealed class Door : Interactive
                     Refuse(LockedEvent, null);
                 else
                 {
-                    GameDialogue.StartDialogue(UnlockedEvent);
+                    GameDialogue.Of(Engine).StartDialogue(UnlockedEvent);
                     globals.Keys[variableID] = KeysState.Used;
                     SoundManager.PlaySound(Sound(sm => sm.DoorUnlocked), 1);
                     doorUsed = false;
                 }
                 break;
             case DoorType.Unlockable when globals.Doors[variableID] != DoorsState.Unlocked:
-                GameDialogue.StartDialogue(UnlockedEvent);
+                GameDialogue.Of(Engine).StartDialogue(UnlockedEvent);
                 globals.Doors[variableID] = DoorsState.Unlocked;
                 SoundManager.PlaySound(Sound(sm => sm.DoorUnlocked), 1);
                 doorUsed = false;
                 break;
             case DoorType.LockedOnTheOtherSide when globals.Doors[variableID] != DoorsState.Unlocked:
                 SoundManager.PlaySound(Sound(sm => sm.DoorLocked), 1);
-                GameDialogue.StartDialogue(Dialogues.Door_Locked_From_Other_Side);
+                GameDialogue.Of(Engine).StartDialogue(Dialogues.Door_Locked_From_Other_Side);
                 doorUsed = false;
                 break;
             case DoorType.PermaLocked:
@@ -87,7 +87,7 @@ public sealed class Door : Interactive
 
     void Refuse(Dialogues dialogue, AudioClip? sound)
     {
-        GameDialogue.StartDialogue(dialogue);
+        GameDialogue.Of(Engine).StartDialogue(dialogue);
         SoundManager.PlaySound(sound, 1);
         doorUsed = false;
     }

@@ -39,13 +39,13 @@ public sealed class InteractableObject : Interactive
         }
     }
 
-    static bool IsSet(int index) => index >= 0 && GameDialogue.GetBool(index);
+    bool IsSet(int index) => index >= 0 && GameDialogue.Of(Engine).GetBool(index);
 
     public override void OnAction()
     {
         CorvaleMan.Current?.kill();
         Log.Write("START DIALOGUE " + dialogue);
         if (!(DialogueManager.instance?.dialogue ?? false) && startDialogueTree)
-            GameDialogue.StartDialogue(dialogue);
+            GameDialogue.Of(Engine).StartDialogue(dialogue);
     }
 }

@@ -23,14 +23,14 @@ public sealed class LyingItem : Component
 
     void HideIfTaken()
     {
-        if (takenIf >= 0 && GameDialogue.GetBool(takenIf))
+        if (takenIf >= 0 && GameDialogue.Of(Engine).GetBool(takenIf))
             gameObject.SetActive(false);
     }
 
     /// <summary>Puts the item of <paramref name="usable"/>'s dialogue under it; nothing when the dialogue hands out nothing.</summary>
     public static LyingItem? Lay(InteractableObject usable)
     {
-        if (!usable.startDialogueTree || GameDialogue.Runtime.Content.EffectsOf(usable.dialogue.ToString()) is not { } effects)
+        if (!usable.startDialogueTree || GameDialogue.Of(usable.Engine).Runtime.Content.EffectsOf(usable.dialogue.ToString()) is not { } effects)
             return null;
         if (ItemOf(effects) is not var (spriteName, takenIf))
             return null;

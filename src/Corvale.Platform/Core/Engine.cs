@@ -15,6 +15,7 @@ public sealed class Engine
     readonly List<Component> startQueue = new();
     readonly List<GameObject> destroyedObjects = new();
     readonly List<Component> destroyedComponents = new();
+    readonly Dictionary<Type, object> services = new();
     bool needsCompaction;
 
     public Engine(Backend backend, int seed = 0, string? dataFolder = null)
@@ -59,6 +60,16 @@ public sealed class Engine
     public Random Random { get; }
 
     public IGraphics Graphics => Backend.Graphics;
+
+    /// <summary>The game's service of type <typeparamref name="T"/> in this engine, made by <paramref name="create"/> on first use.</summary>
+    public T Service<T>(Func<Engine, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var service))
+            return (T)service;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>Raised after every frame, for tools that watch the game (the script runner).</summary>
     public event Action? FrameEnded;

@@ -59,8 +59,8 @@ public class DialogueManagerTests
         using var rig = new GameRig(startup);
         rig.StartInRoom();
         for (var i = 0; i < 29; i++)
-            Assert.Equal(i <= lastBool, GameDialogue.GetBool(i));
-        Assert.Equal(lastBool >= 0, GameDialogue.GetBool(29));
+            Assert.Equal(i <= lastBool, GameDialogue.Of(rig.Engine).GetBool(i));
+        Assert.Equal(lastBool >= 0, GameDialogue.Of(rig.Engine).GetBool(29));
         Assert.Equal(usedKeys, rig.Manager.Globals.Keys.Count(k => k == KeysState.Used));
         Assert.Equal(unlockedDoors, rig.Manager.Globals.Doors.Count(d => d == DoorsState.Unlocked));
     }
@@ -69,7 +69,7 @@ public class DialogueManagerTests
     public void A_new_theme_waits_for_the_opening_and_submit_completes_before_it_continues()
     {
         using var rig = WindowRig.Start(Lines);
-        GameDialogue.Runtime.StartDialogue("test");
+        GameDialogue.Of(rig.Engine).Runtime.StartDialogue("test");
         rig.Step();
         Assert.Equal(playerStatus.Locked, rig.Player.playerStatus);
         Assert.Equal("FIRST LINE", Window.windowTargetText);
@@ -103,7 +103,7 @@ public class DialogueManagerTests
     public void Choices_ignore_a_held_axis_wrap_around_and_submit_takes_the_highlighted_one()
     {
         using var rig = WindowRig.Start(Lines);
-        GameDialogue.Runtime.StartDialogue("test");
+        GameDialogue.Of(rig.Engine).Runtime.StartDialogue("test");
         rig.Step();
         for (var i = 0; i < 6; i++)
             rig.Press();
@@ -150,20 +150,20 @@ public class DialogueManagerTests
     public void More_choices_than_slots_show_as_many_as_there_are_slots_and_a_click_takes_its_own()
     {
         using var rig = WindowRig.Start(Lines);
-        GameDialogue.Runtime.StartDialogue("Many");
+        GameDialogue.Of(rig.Engine).Runtime.StartDialogue("Many");
         rig.StepUntil(() => Window.windowCurrentText == "TOO MANY");
         rig.Step();
         Assert.All(Window.ChoiceButtons, s => Assert.True(s.text!.gameObject.activeSelf));
         Assert.Equal("D", Window.ChoiceButtons[^1].text!.text);
         Window.selectChoice(4);
-        Assert.False(GameDialogue.IsRunning);
+        Assert.False(GameDialogue.Of(rig.Engine).IsRunning);
     }
 
     [Fact]
     public void A_knocked_out_player_pauses_the_reveal_and_the_input()
     {
         using var rig = WindowRig.Start(Lines);
-        GameDialogue.Runtime.StartDialogue("test");
+        GameDialogue.Of(rig.Engine).Runtime.StartDialogue("test");
         FramesToFirstCharacter(rig);
         rig.Player.playerStatus = playerStatus.KnockedOut;
         var shown = Window.windowCurrentText;
@@ -180,7 +180,7 @@ public class DialogueManagerTests
     {
         using var rig = new GameRig();
         rig.StartInRoom();
-        GameDialogue.StartDialogue(Dialogues.Door_Locked);
+        GameDialogue.Of(rig.Engine).StartDialogue(Dialogues.Door_Locked);
         rig.StepUntil(() => Window.windowCurrentText == "IT'S LOCKED.");
         rig.Step();
         Assert.Equal("IT'S LOCKED.", Window.DialogueText!.text);
@@ -199,13 +199,13 @@ public class DialogueManagerTests
     public void A_dialogue_that_replaces_a_running_one_opens_its_window_afresh()
     {
         using var rig = WindowRig.Start(Lines);
-        GameDialogue.Runtime.StartDialogue("test");
+        GameDialogue.Of(rig.Engine).Runtime.StartDialogue("test");
         FramesToFirstCharacter(rig);
         rig.Step(20);
         Assert.True(Window.windowReady);
 
         // Same theme: only the instant end of the first dialogue closes its window.
-        GameDialogue.Runtime.StartDialogue("Again");
+        GameDialogue.Of(rig.Engine).Runtime.StartDialogue("Again");
         Assert.False(Window.windowReady);
         Assert.Equal("DARK AGAIN", Window.windowTargetText);
         Assert.InRange(FramesToFirstCharacter(rig), 29, 31);
@@ -230,13 +230,13 @@ public class DialogueManagerTests
         // Every moment of the closing: from the frame the message ends to well after the window is gone.
         for (var delay = 0; delay <= 40; delay += 2)
         {
-            GameDialogue.StartDialogue(Dialogues.Door_Locked);
+            GameDialogue.Of(rig.Engine).StartDialogue(Dialogues.Door_Locked);
             rig.StepUntil(() => Window.windowCurrentText == "IT'S LOCKED.");
             rig.Press();
-            Assert.False(GameDialogue.IsRunning);
+            Assert.False(GameDialogue.Of(rig.Engine).IsRunning);
             rig.Step(delay);
 
-            GameDialogue.StartDialogue(Dialogues.Door_Locked);
+            GameDialogue.Of(rig.Engine).StartDialogue(Dialogues.Door_Locked);
             for (var frame = 0; frame < 60; frame++)
             {
                 rig.Step();
@@ -244,7 +244,7 @@ public class DialogueManagerTests
                 Assert.Equal(playerStatus.Locked, rig.Player.playerStatus);
             }
             rig.Press();
-            rig.StepUntil(() => !Window.ending && !GameDialogue.IsRunning, 60);
+            rig.StepUntil(() => !Window.ending && !GameDialogue.Of(rig.Engine).IsRunning, 60);
             rig.Step(40);
         }
     }
@@ -254,7 +254,7 @@ public class DialogueManagerTests
     {
         using var rig = new GameRig();
         rig.StartInRoom();
-        GameDialogue.SetFloat(0, 2);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 2);
         rig.Player.matchLeft = 0;
         rig.StepUntil(() => Window.windowTargetText.StartsWith("THE CANDLE HAS GONE OUT"));
         var from = rig.FrameCount;
@@ -273,7 +273,7 @@ public class DialogueManagerTests
         Assert.Equal(strikes, rig.SoundsFrom(from).Where(strikes.Contains));
         rig.Step(30);
         Assert.True(rig.Player.matchLeft > 1);
-        Assert.Equal(1, GameDialogue.GetFloat(0));
+        Assert.Equal(1, GameDialogue.Of(rig.Engine).GetFloat(0));
         Assert.False(rig.Player.dead);
     }
 }

@@ -12,7 +12,7 @@ public class DialogueTagsTests
     static GameRig OpenDialogue()
     {
         var rig = WindowRig.Start(Open);
-        GameDialogue.Runtime.StartDialogue("test");
+        GameDialogue.Of(rig.Engine).Runtime.StartDialogue("test");
         rig.Step();
         return rig;
     }
@@ -61,13 +61,13 @@ public class DialogueTagsTests
         var hardfloor = SoundManager.instance!.HardfloorSound!.name;
         var from = rig.FrameCount;
         Assert.Equal("word", DialogueTags.parseSpecialCharacters("[Fade]word[Fade]"));
-        rig.StepUntil(() => GameDialogue.GetBool(26), 120);
+        rig.StepUntil(() => GameDialogue.Of(rig.Engine).GetBool(26), 120);
         rig.Step(5);
         Assert.Single(rig.SoundsFrom(from), hardfloor);
         Assert.Equal("later", DialogueTags.parseSpecialCharacters("[Fade]later"));
         rig.Step(200);
         Assert.Single(rig.SoundsFrom(from), hardfloor);
-        Assert.False(GameDialogue.IsRunning);
+        Assert.False(GameDialogue.Of(rig.Engine).IsRunning);
     }
 
     [Theory]

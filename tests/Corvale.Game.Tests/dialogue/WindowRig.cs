@@ -10,8 +10,7 @@ static class WindowRig
     {
         TranslationManager.instance = null;
         var variables = File.ReadAllText(Path.Combine(Tests.UI.TranslationFixture.ContentRoot, GameDialogue.ContentFolder, "variables.yaml"));
-        GameDialogue.Use(() => DialogueContent.FromTexts(("variables.yaml", variables), ("test.yaml", dialoguesYaml)));
-        var rig = new GameRig(freshDialogue: false);
+        var rig = new GameRig(dialogues: () => DialogueContent.FromTexts(("variables.yaml", variables), ("test.yaml", dialoguesYaml)));
         rig.StartInRoom();
         return rig;
     }

@@ -19,7 +19,7 @@ sealed class GameRig : IDisposable
     /// <summary>Every sound started, with the frame it started in.</summary>
     public readonly List<(long Frame, string Clip, float Volume)> Sounds = new();
 
-    public GameRig(string? startup = "Startup", bool realRooms = false, bool freshDialogue = true)
+    public GameRig(string? startup = "Startup", bool realRooms = false, Func<DialogueContent>? dialogues = null)
     {
         GameManager.instance = null;
         PlayerController.instance = null;
@@ -32,9 +32,8 @@ sealed class GameRig : IDisposable
         audio = (HeadlessAudio)backend.Audio;
         Engine = new Engine(backend, 1, Path.Combine(Path.GetTempPath(), "corvale-game-tests", Guid.NewGuid().ToString("N")));
         Engine.Audio.ContentRoot = Engine.Assets.Root;
-        var dialogues = Path.Combine(Engine.Assets.Root, GameDialogue.ContentFolder);
-        if (freshDialogue)
-            GameDialogue.Use(() => DialogueContent.LoadFolder(dialogues));
+        if (dialogues != null)
+            GameDialogue.Of(Engine).Use(dialogues);
         if (realRooms)
             GameSetup.RegisterComponents(Engine);
         var catalogue = Engine.Scenes.Catalogue;

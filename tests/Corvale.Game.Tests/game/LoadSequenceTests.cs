@@ -191,16 +191,16 @@ public class LoadSequenceTests
     {
         using var rig = new GameRig();
         rig.StartInRoom();
-        Assert.NotEqual("null", GameDialogue.GetString(0));
-        GameDialogue.SetBool(5, true);
-        GameDialogue.SetFloat(0, 3);
+        Assert.NotEqual("null", GameDialogue.Of(rig.Engine).GetString(0));
+        GameDialogue.Of(rig.Engine).SetBool(5, true);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 3);
         rig.Manager.changeScene("Retry", null, true);
         rig.StepUntil(() => rig.Engine.Scenes.IsLoaded("Retry"), 600);
 
         rig.Engine.Scenes.LoadScene("Startup");
         rig.StartInRoom();
-        Assert.False(GameDialogue.GetBool(5));
-        Assert.Equal(0, GameDialogue.GetFloat(0));
+        Assert.False(GameDialogue.Of(rig.Engine).GetBool(5));
+        Assert.Equal(0, GameDialogue.Of(rig.Engine).GetFloat(0));
         Assert.All(rig.Manager.Globals.Keys, k => Assert.Equal(KeysState.DoesNotHave, k));
     }
 
@@ -211,8 +211,8 @@ public class LoadSequenceTests
         rig.StartInRoom();
         void Survivor()
         {
-            Assert.All(Enumerable.Range(0, 24).Append(29), i => Assert.True(GameDialogue.GetBool(i), $"bool {i}"));
-            Assert.False(GameDialogue.GetBool(24));
+            Assert.All(Enumerable.Range(0, 24).Append(29), i => Assert.True(GameDialogue.Of(rig.Engine).GetBool(i), $"bool {i}"));
+            Assert.False(GameDialogue.Of(rig.Engine).GetBool(24));
             Assert.Equal([KeysState.Used, KeysState.Used, KeysState.Used, KeysState.DoesNotHave], rig.Manager.Globals.Keys[..4]);
             rig.Step(70);
             Assert.True(rig.Manager.mansionCollapsing, "the house shakes from the first tick");
@@ -223,7 +223,7 @@ public class LoadSequenceTests
         rig.StepUntil(() => rig.Engine.Scenes.IsLoaded("SurvivorRetry"), 600);
         rig.Engine.Scenes.LoadScene("Startup");
         rig.StartInRoom();
-        Assert.All(Enumerable.Range(0, 30), i => Assert.False(GameDialogue.GetBool(i), $"bool {i}"));
+        Assert.All(Enumerable.Range(0, 30), i => Assert.False(GameDialogue.Of(rig.Engine).GetBool(i), $"bool {i}"));
         Assert.All(rig.Manager.Globals.Keys, k => Assert.Equal(KeysState.DoesNotHave, k));
 
         rig.Manager.changeScene("Retry", null, true);
@@ -264,7 +264,7 @@ public class LoadSequenceTests
         Assert.True(rig.Manager.killerSpawned);
         Assert.Null(rig.Engine.Find("CorvaleMan"));
 
-        GameDialogue.SetBool(27, true);
+        GameDialogue.Of(rig.Engine).SetBool(27, true);
         Change(rig, "Kitchen", "Right_Door", false);
         var arrival = rig.Player.transform.position;
         rig.Step(10 * 60 + 1);

@@ -53,11 +53,11 @@ public class PlayerControllerTests
     {
         using var rig = new GameRig();
         rig.StartInRoom();
-        GameDialogue.SetFloat(0, 1);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 1);
         rig.Player.matchLeft = 0.1f;
-        rig.StepUntil(() => GameDialogue.Runtime.CurrentDialogue == "Relight_Candle", 120, "the relight dialogue");
+        rig.StepUntil(() => GameDialogue.Of(rig.Engine).Runtime.CurrentDialogue == "Relight_Candle", 120, "the relight dialogue");
         rig.Step(300);
-        Assert.True(GameDialogue.IsRunning);
+        Assert.True(GameDialogue.Of(rig.Engine).IsRunning);
         Assert.Equal(0, rig.Player.matchLeft);
     }
 
@@ -66,29 +66,29 @@ public class PlayerControllerTests
     {
         using var rig = new GameRig();
         rig.StartInRoom();
-        GameDialogue.SetFloat(0, 2);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 2);
         rig.Player.matchLeft = 0;
         rig.Step();
-        Assert.Equal("Relight_Candle", GameDialogue.Runtime.CurrentDialogue);
+        Assert.Equal("Relight_Candle", GameDialogue.Of(rig.Engine).Runtime.CurrentDialogue);
         var input = rig.Engine.Input;
         var from = rig.FrameCount;
         // A press while a text is still being revealed only completes it: wait for each whole text.
         var window = DialogueManager.instance!;
-        for (var press = 0; press < 12 && GameDialogue.IsRunning; press++)
+        for (var press = 0; press < 12 && GameDialogue.Of(rig.Engine).IsRunning; press++)
         {
-            rig.StepUntil(() => !GameDialogue.IsRunning || (window.windowReady && window.windowCurrentText == window.windowTargetText), 600, "a whole text");
+            rig.StepUntil(() => !GameDialogue.Of(rig.Engine).IsRunning || (window.windowReady && window.windowCurrentText == window.windowTargetText), 600, "a whole text");
             input.SetScriptedButton("Submit", true);
             rig.Step();
             input.SetScriptedButton("Submit", false);
             rig.Step();
         }
-        Assert.False(GameDialogue.IsRunning);
+        Assert.False(GameDialogue.Of(rig.Engine).IsRunning);
         Assert.Equal(["MatchStrikes_0", "MatchStrikes_1", "MatchStrikes_2"], rig.SoundsFrom(from));
         Assert.True(rig.Player.relightMatch);
         rig.Step(20);
         Assert.False(rig.Player.relightMatch);
         Assert.True(rig.Player.matchLeft > 1);
-        Assert.Equal(1, GameDialogue.GetFloat(0));
+        Assert.Equal(1, GameDialogue.Of(rig.Engine).GetFloat(0));
         Assert.Equal(1, rig.Manager.matchesUsed);
         Assert.False(rig.Player.dead);
     }
@@ -101,7 +101,7 @@ public class PlayerControllerTests
     {
         using var rig = new GameRig(startup);
         rig.StartInRoom();
-        GameDialogue.SetFloat(0, badEnding ? 3 : 0);
+        GameDialogue.Of(rig.Engine).SetFloat(0, badEnding ? 3 : 0);
         rig.Player.badEnding = badEnding;
         rig.Player.matchLeft = 0;
         rig.Step();

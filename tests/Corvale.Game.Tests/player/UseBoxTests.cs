@@ -31,7 +31,7 @@ public class UseBoxTests
         rig.Player.OnAction();
         rig.Step();
         Assert.True(rig.Log.Lines.Contains("START DIALOGUE Wrath_Pickup"), $"the letter was not reached from the {side}");
-        Assert.True(GameDialogue.IsRunning);
+        Assert.True(GameDialogue.Of(rig.Engine).IsRunning);
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class UseBoxTests
     /// </summary>
     static bool Covers(Collider2D? first, Collider2D covered) =>
         first?.gameObject.GetComponent<InteractableObject>() is { disableIf: >= 0 } look
-        && GameDialogue.Runtime.Content.EffectsOf(look.dialogue.ToString())?.BoolsSetTrue.Contains(look.disableIf) == true
+        && GameDialogue.Of(look.Engine).Runtime.Content.EffectsOf(look.dialogue.ToString())?.BoolsSetTrue.Contains(look.disableIf) == true
         && first.bounds.Overlaps(covered.bounds);
 
     static HashSet<(int, int)> Reachable(WalkableGrid grid, IEnumerable<Vector2> from)

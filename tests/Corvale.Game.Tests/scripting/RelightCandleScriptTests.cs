@@ -23,7 +23,7 @@ public class RelightCandleScriptTests
             rig.StepUntil(() => rig.Engine.Scenes.IsLoaded("Main Menu"), 600, "the main menu");
             rig.Engine.Scenes.LoadScene("Startup");
             rig.StartInRoom();
-            GameDialogue.SetFloat(0, 2);
+            GameDialogue.Of(rig.Engine).SetFloat(0, 2);
             rig.Player.matchLeft = 0;
             rig.StepUntil(() => DialogueManager.instance!.windowTargetText != "");
             Assert.Equal(firstText, DialogueManager.instance!.windowTargetText);

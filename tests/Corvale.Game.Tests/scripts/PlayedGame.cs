@@ -35,8 +35,8 @@ sealed class PlayedGame : IDisposable
         backend = backend with { Audio = sounds };
         Engine = new Engine(backend, seed, Path.Combine(Path.GetTempPath(), "corvale-game-tests", Guid.NewGuid().ToString("N")));
         var dialogues = Path.Combine(Engine.Assets.Root, GameDialogue.ContentFolder);
-        GameDialogue.Use(() => DialogueContent.LoadFolder(dialogues));
-        GameDialogue.Runtime.Started += () => DialoguesStarted.Add(GameDialogue.Runtime.CurrentDialogue!);
+        GameDialogue.Of(Engine).Use(() => DialogueContent.LoadFolder(dialogues));
+        GameDialogue.Of(Engine).Runtime.Started += () => DialoguesStarted.Add(GameDialogue.Of(Engine).Runtime.CurrentDialogue!);
         GameSetup.Configure(Engine);
         foreach (var (key, value) in settings ?? new Dictionary<string, int>())
             Engine.Settings.SetInt(key, value);

@@ -41,7 +41,7 @@ public class SoakTests
         switch (fault)
         {
             case "window":
-                GameDialogue.StartDialogue(Dialogues.Door_Locked);
+                GameDialogue.Of(rig.Engine).StartDialogue(Dialogues.Door_Locked);
                 rig.Step(5);
                 DialogueManager.instance!.showDialogueBox = false;
                 break;

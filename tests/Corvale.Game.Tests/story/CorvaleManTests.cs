@@ -23,7 +23,7 @@ public class CorvaleManTests
     {
         using var rig = KillerRig.Start();
         for (var i = 0; i < 7; i++)
-            GameDialogue.SetBool(i, true);
+            GameDialogue.Of(rig.Engine).SetBool(i, true);
         const int Placements = 150;
         var kept = 0;
         for (var i = 0; i < Placements; i++)
@@ -164,7 +164,7 @@ public class CorvaleManTests
         grid.BlockRectangle(new Vector2(14, 0), new Vector2(15, 16));
         rig.Room().CreateObject("Room").AddComponent<RoomMap>().grid = grid;
         rig.Player.transform.position = new Vector3(8, 8, 0);
-        GameDialogue.SetFloat(0, 1); // a match left
+        GameDialogue.Of(rig.Engine).SetFloat(0, 1); // a match left
         var killer = rig.Place(new Vector2(13, 0), basement: true);
         var agent = killer.GetComponent<PathAgent>()!;
         Assert.True(killer.IsAlive);
@@ -190,7 +190,7 @@ public class CorvaleManTests
     {
         using var rig = KillerRig.Start();
         rig.MakeStayCertain();
-        GameDialogue.SetFloat(0, 2);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 2);
         var killer = rig.Place(new Vector2(9, 0));
         killer.Hold();
         rig.StepUntil(() => killer.spriteRenderer!.color.a == 0, 60, "the killer hiding");
@@ -204,7 +204,7 @@ public class CorvaleManTests
         Assert.Equal(["Blow"], rig.SoundsFrom(from));
         Assert.False(rig.Player.badEnding);
         rig.Step(30);
-        Assert.Equal(nameof(Dialogues.Relight_Candle), GameDialogue.Runtime.CurrentDialogue);
+        Assert.Equal(nameof(Dialogues.Relight_Candle), GameDialogue.Of(rig.Engine).Runtime.CurrentDialogue);
         Assert.False(rig.Player.dead);
         Assert.Single(rig.SoundsFrom(from), "Blow");
         Assert.False(rig.Player.matchLightSource!.enabled);
@@ -257,7 +257,7 @@ public class CorvaleManTests
         door.OnAction(); // refuses, and still sends the killer away
         Assert.False(placed.IsAlive);
         Assert.Null(CorvaleMan.Current);
-        GameDialogue.EndDialogue();
+        GameDialogue.Of(rig.Engine).EndDialogue();
 
         var thing = rig.Engine.CreateObject("Clock").AddComponent<InteractableObject>();
         foreach (var (basement, isKiller) in new[] { (true, false), (false, true) })
@@ -281,7 +281,7 @@ public class CorvaleManTests
     [Fact]
     public void The_Survivor_killer_is_spawned_ten_seconds_after_arrival_in_its_own_look_and_runs_without_flickering()
     {
-        using var rig = KillerRig.Start("SurvivorStartup", _ => GameDialogue.SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true));
+        using var rig = KillerRig.Start("SurvivorStartup", r => GameDialogue.Of(r.Engine).SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true));
         var from = rig.FrameCount;
         rig.StepUntil(() => CorvaleMan.Current != null, 60 * 12, "the spawn");
         var killer = CorvaleMan.Current!;
@@ -327,7 +327,7 @@ public class CorvaleManTests
     {
         using var rig = KillerRig.Start("SurvivorStartup");
         Assert.False(rig.Place(new Vector2(12, 0), isKiller: true).IsAlive);
-        GameDialogue.SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true);
+        GameDialogue.Of(rig.Engine).SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true);
         Assert.False(rig.Place(new Vector2(12, 0)).IsAlive);
         var real = rig.Place(new Vector2(12, 0), isKiller: true);
         Assert.True(real.IsAlive);

@@ -19,7 +19,7 @@ public class FlickeringLightTests
         obj.SetActive(true);
         if (dialogue)
         {
-            GameDialogue.StartDialogue(Dialogues.Door_Locked);
+            GameDialogue.Of(rig.Engine).StartDialogue(Dialogues.Door_Locked);
             rig.Step();
             flame.matchLeft = 1;
         }

@@ -17,7 +17,7 @@ public class GhostTests
         Assert.Equal(1, sprite.color.a);
 
         StoryRooms.StepOnto(rig, ghost);
-        Assert.True(GameDialogue.GetBool(flag));
+        Assert.True(GameDialogue.Of(rig.Engine).GetBool(flag));
         var before = sprite.color.a;
         rig.Step(60);
         Assert.Equal(before - 3.66f, sprite.color.a, 0.02f); // 3.66 a second, on past 0

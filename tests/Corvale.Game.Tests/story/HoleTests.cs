@@ -19,7 +19,7 @@ public class HoleTests
         StoryRooms.StepOnto(rig, floor);
         StoryRooms.MoveTo(rig, rig.Player.transform.position + new System.Numerics.Vector3(6, 0, 0));
         StoryRooms.StepOnto(rig, floor);
-        Assert.True(GameDialogue.GetBool(WeakFloor));
+        Assert.True(GameDialogue.Of(rig.Engine).GetBool(WeakFloor));
         Assert.True(floor.GetComponent<Hole>()!.triggered);
         Assert.Single(rig.SoundsFrom(start), c => c.StartsWith("ShakeSounds_", StringComparison.Ordinal));
         rig.Step(30);
@@ -38,7 +38,7 @@ public class HoleTests
         StoryRooms.Enter(rig, "Attic", "LeftHole");
         var start = rig.FrameCount;
         StoryRooms.StepOnto(rig, StoryRooms.Object(rig, "Weak Floor"));
-        Assert.False(GameDialogue.GetBool(WeakFloor));
+        Assert.False(GameDialogue.Of(rig.Engine).GetBool(WeakFloor));
         Assert.DoesNotContain(rig.SoundsFrom(start), c => c.StartsWith("ShakeSounds_", StringComparison.Ordinal));
         Assert.Equal("Intact", Boards(rig).currentState);
     }

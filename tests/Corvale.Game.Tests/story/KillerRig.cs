@@ -35,7 +35,7 @@ static class KillerRig
     public static void MakeStayCertain(this GameRig rig)
     {
         for (var i = 0; i < 7; i++)
-            GameDialogue.SetBool(i, true);
+            GameDialogue.Of(rig.Engine).SetBool(i, true);
         rig.Manager.mmCount = 5; // 7 × r1 ≥ 35 ≥ 10 × r2 for every draw
     }
 

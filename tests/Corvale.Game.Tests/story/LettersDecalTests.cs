@@ -21,7 +21,7 @@ public class LettersDecalTests
         var rig = new GameRig();
         rig.StartInRoom();
         for (var i = 0; i < letters; i++)
-            GameDialogue.SetBool(i, true);
+            GameDialogue.Of(rig.Engine).SetBool(i, true);
         rig.Step(61);
         Assert.Equal(letters, rig.Manager.letterCount);
         return rig;
@@ -49,7 +49,7 @@ public class LettersDecalTests
         using var rig = Holding(0);
         var tiles = Writing(rig, letter, 0);
         rig.Step(30);
-        GameDialogue.SetBool(StoryVariables.Bools.PrideLetter, true);
+        GameDialogue.Of(rig.Engine).SetBool(StoryVariables.Bools.PrideLetter, true);
         rig.Step(40);
         Assert.InRange(tiles.color.a, 0.001f, 0.5f);
         rig.Step(60 * 8);

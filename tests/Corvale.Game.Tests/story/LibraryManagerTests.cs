@@ -27,7 +27,7 @@ public class LibraryManagerTests
             StoryRooms.MoveTo(rig, away);
         }
         Assert.Equal(["creekSound"], rig.SoundsFrom(start).Where(c => c is "creekSound" or "fallSound"));
-        Assert.False(GameDialogue.GetBool(StoryVariables.Bools.LibraryFloorGone));
+        Assert.False(GameDialogue.Of(rig.Engine).GetBool(StoryVariables.Bools.LibraryFloorGone));
         Assert.True(hole.GetComponent<BoxCollider2D>()!.isTrigger);
 
         StoryRooms.Enter(rig, "Library", "Top Floor");
@@ -40,7 +40,7 @@ public class LibraryManagerTests
     public void With_the_pride_letter_the_floor_gives_way_and_the_fall_is_remembered_after_5_75_s()
     {
         using var rig = InLibrary();
-        GameDialogue.SetBool(StoryVariables.Bools.PrideLetter, true);
+        GameDialogue.Of(rig.Engine).SetBool(StoryVariables.Bools.PrideLetter, true);
         var hole = StoryRooms.Object(rig, "Library Hole");
         var fallSpot = StoryRooms.Object(rig, "fallSpot").transform.position;
         var start = rig.FrameCount;
@@ -59,7 +59,7 @@ public class LibraryManagerTests
         Assert.False(rig.Player.animator.GetBool("KnockedOut"));
         Assert.Equal(playerStatus.Normal, rig.Player.playerStatus);
 
-        var remembered = rig.StepUntil(() => GameDialogue.GetBool(StoryVariables.Bools.LibraryFloorGone), 400, "boolean 12");
+        var remembered = rig.StepUntil(() => GameDialogue.Of(rig.Engine).GetBool(StoryVariables.Bools.LibraryFloorGone), 400, "boolean 12");
         Assert.InRange(remembered - fell, 344, 347); // 5.75 s at 60 frames a second
         Assert.Single(rig.SoundsFrom(start), c => c == "fallSound");
     }
@@ -69,7 +69,7 @@ public class LibraryManagerTests
     {
         using var rig = InLibrary("Bottom Floor");
         Assert.True(StoryRooms.Object(rig, "Library Hole").GetComponent<BoxCollider2D>()!.isTrigger);
-        GameDialogue.SetBool(StoryVariables.Bools.LibraryFloorGone, true);
+        GameDialogue.Of(rig.Engine).SetBool(StoryVariables.Bools.LibraryFloorGone, true);
         StoryRooms.Enter(rig, "Library", "Bottom Floor");
         var hole = StoryRooms.Object(rig, "Library Hole");
         Assert.False(hole.GetComponent<BoxCollider2D>()!.isTrigger);
@@ -95,7 +95,7 @@ public class LibraryManagerTests
         using var rig = new GameRig();
         rig.StartInRoom();
         rig.Manager.lastLoadedEntrance = new Entrance { name = entrance };
-        GameDialogue.SetBool(StoryVariables.Bools.LibraryFloorGone, collapsed);
+        GameDialogue.Of(rig.Engine).SetBool(StoryVariables.Bools.LibraryFloorGone, collapsed);
         var (m, first, second, k1, k2) = Fixture(rig);
         m.gameObject.SetActive(true);
         Assert.Same(m, LibraryManager.instance);

@@ -14,11 +14,11 @@ public class MansionHallKillerCutsceneTests
         var cutscene = rig.Engine.FindObjectOfType<MansionHallKillerCutscene>()!;
         var figure = cutscene.killer!;
         Assert.False(figure.activeSelf);
-        Assert.False(GameDialogue.GetBool(27));
+        Assert.False(GameDialogue.Of(rig.Engine).GetBool(27));
 
         var start = rig.FrameCount + 1;
         StoryRooms.StepOnto(rig, cutscene.gameObject);
-        Assert.True(GameDialogue.GetBool(27));
+        Assert.True(GameDialogue.Of(rig.Engine).GetBool(27));
         Assert.True(figure.activeInHierarchy);
         Assert.Equal("killer_hall", figure.GetComponent<SpriteRenderer>()!.sprite!.name);
         Assert.Equal(["DoorClosed"], rig.SoundsFrom(start));
@@ -63,7 +63,7 @@ public class MansionHallKillerCutsceneTests
 
         StoryRooms.Enter(rig, "Mansion Hall", "First Floor Left Door");
         StoryRooms.StepOnto(rig, rig.Engine.FindObjectOfType<MansionHallKillerCutscene>()!.gameObject);
-        Assert.True(GameDialogue.GetBool(27));
+        Assert.True(GameDialogue.Of(rig.Engine).GetBool(27));
         StoryRooms.Enter(rig, "Dining Hall", "Right Door");
         var arrived = rig.FrameCount;
         rig.StepUntil(() => spawnedAt != null, 12 * 60, "the Survivor killer");

@@ -19,7 +19,7 @@ public class PlacedKillerTests
         Assert.NotNull(killer.spriteRenderer);
         Assert.Equal(0, rig.Manager.mmCount);
 
-        GameDialogue.SetFloat(0, 1);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 1);
         rig.StepUntil(() => !killer.IsAlive, 60 * 15, "the catch");
         Assert.True(rig.Player.matchLeft <= 0);
     }

@@ -21,7 +21,7 @@ public class PlacedMechanicsTests
         var writing = StoryRooms.Object(rig, "Writing").GetComponent<TileLayerRenderer>()!;
         rig.Step(70);
         Assert.Equal(0, writing.color.a);
-        GameDialogue.SetBool(letter, true);
+        GameDialogue.Of(rig.Engine).SetBool(letter, true);
         rig.Step(60 * 10);
         Assert.True(writing.color.a > 0.99f, $"{room}: alpha {writing.color.a}");
     }
@@ -31,13 +31,13 @@ public class PlacedMechanicsTests
     {
         using var rig = StoryRooms.Rig();
         for (var i = 0; i < 5; i++)
-            GameDialogue.SetBool(i, true);
+            GameDialogue.Of(rig.Engine).SetBool(i, true);
         rig.Step(61);
         StoryRooms.Enter(rig, "Wall Space", "Hole");
         rig.Step(120);
         Assert.Equal(0, StoryRooms.Object(rig, "Writing Run").GetComponent<TileLayerRenderer>()!.color.a);
         // The sixth letter takes her into the walls, where the word waits for her.
-        GameDialogue.SetBool(5, true);
+        GameDialogue.Of(rig.Engine).SetBool(5, true);
         rig.Step(61);
         rig.StepUntil(() => !rig.Manager.loadingScene, 600, "the transfer");
         StoryRooms.Enter(rig, "Wall Space", "TelePoint");
@@ -52,17 +52,19 @@ public class PlacedMechanicsTests
         using var rig = StoryRooms.Rig();
         rig.Manager.Globals.Doors[(int)Doors.MansionHallMainDoor] = DoorsState.Unlocked;
         StoryRooms.Enter(rig, room, entrance);
+        if (room == "Mansion Hall")
+            CrossTheFrontDoorsStrip(rig);
         rig.Player.transform.position = new Vector3(x, y, 0);
         rig.Player.lD = facing;
         rig.Step(40);
         rig.Player.OnAction();
         rig.Step();
-        Assert.True(GameDialogue.IsRunning, $"using the {look} starts nothing");
+        Assert.True(GameDialogue.Of(rig.Engine).IsRunning, $"using the {look} starts nothing");
         Assert.Contains("START DIALOGUE " + StoryRooms.Object(rig, look).GetComponent<InteractableObject>()!.dialogue, rig.Log.Lines);
-        for (var i = 0; i < 20 && GameDialogue.IsRunning; i++)
+        for (var i = 0; i < 20 && GameDialogue.Of(rig.Engine).IsRunning; i++)
         {
             rig.Step();
-            GameDialogue.Continue(0);
+            GameDialogue.Of(rig.Engine).Continue(0);
         }
         rig.Step(90);
         Assert.Null(rig.Engine.Find(look));
@@ -83,7 +85,18 @@ public class PlacedMechanicsTests
         using var rig = StoryRooms.Rig(startup);
         StoryRooms.Enter(rig, "Mansion Hall", "Main Door");
         rig.Step(2);
+        // While the door stands open behind her nothing says it swung shut: the look comes with the slam.
+        Assert.Null(rig.Engine.Find("Front Door Lock"));
+        CrossTheFrontDoorsStrip(rig);
         Assert.Equal(there, rig.Engine.Find("Front Door Lock") != null);
+    }
+
+    /// <summary>Walks the player in from the front door over the strip where it slams, and on.</summary>
+    static void CrossTheFrontDoorsStrip(GameRig rig)
+    {
+        for (var y = 2.5f; y < 5f; y += 0.1f)
+            StoryRooms.MoveTo(rig, new Vector3(16, y, 0));
+        rig.Step(2);
     }
 
     [Theory]
@@ -138,7 +151,7 @@ public class PlacedMechanicsTests
     public void Blood_seeps_under_the_freezer_door_when_she_steps_away_until_dad_is_found(bool dadFound, bool seeps)
     {
         using var rig = StoryRooms.Rig();
-        GameDialogue.SetBool(11, dadFound);
+        GameDialogue.Of(rig.Engine).SetBool(11, dadFound);
         StoryRooms.Enter(rig, "Kitchen", "Right Door");
         Assert.Null(rig.Engine.Find("Seeping Blood"));
         var draught = StoryRooms.Object(rig, "Freezer Draught");

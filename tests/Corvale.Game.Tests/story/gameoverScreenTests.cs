@@ -108,7 +108,7 @@ public class gameoverScreenTests
         rig.StartInRoom();
         gameoverScreen.instance = null;
         rig.Player.matchLeft = 0;
-        GameDialogue.SetFloat(0, 0);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 0);
         rig.StepUntil(() => rig.Engine.Scenes.IsLoaded(gameOver), 10 * 60, "the game-over screen");
         rig.Step(2);
         Assert.Equal(retried, gameoverScreen.instance!.startupScene);

@@ -108,7 +108,7 @@ public class pauseMenuTests
             menu.OpenHowToPlay();
             rig.Engine.Input.SetScriptedButton("Submit", true);
             rig.Step();
-            Assert.False(GameDialogue.IsRunning);
+            Assert.False(GameDialogue.Of(rig.Engine).IsRunning);
             Assert.Equal(MenuBase.MainPage, menu.menuSelected);
         }
     }

@@ -71,10 +71,10 @@ public class AchievementTests
     {
         using var rig = new GameRig(startup);
         rig.StartInRoom();
-        GameDialogue.SetBool(0, true);
-        GameDialogue.SetBool(5, true);
-        GameDialogue.SetFloat(0, 1);
-        GameDialogue.SetFloat(1, 4.9f);
+        GameDialogue.Of(rig.Engine).SetBool(0, true);
+        GameDialogue.Of(rig.Engine).SetBool(5, true);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 1);
+        GameDialogue.Of(rig.Engine).SetFloat(1, 4.9f);
         Tick(rig);
         Assert.True(AchievementManager.IsUnlocked(Achievement.PickupMatch));
         Assert.False(AchievementManager.IsUnlocked(Achievement.AllMatches));
@@ -82,7 +82,7 @@ public class AchievementTests
         Assert.Equal(letters, AchievementManager.IsUnlocked(Achievement.PickupEnvy));
         Assert.False(AchievementManager.IsUnlocked(Achievement.PickupGluttony));
 
-        GameDialogue.SetFloat(1, 5);
+        GameDialogue.Of(rig.Engine).SetFloat(1, 5);
         Tick(rig);
         Assert.True(AchievementManager.IsUnlocked(Achievement.AllMatches));
     }

@@ -29,13 +29,13 @@ public class DoorAnimatorTests
         using var rig = StoryRooms.Rig();
         var leaf = Leaf(rig, "Main Door");
         Assert.Equal("Standing Open", leaf.currentState);
-        Assert.False(GameDialogue.GetBool(StoryVariables.Bools.SelfClosingDoorShut));
+        Assert.False(GameDialogue.Of(rig.Engine).GetBool(StoryVariables.Bools.SelfClosingDoorShut));
         rig.Step(30);
         Assert.Equal("Standing Open", leaf.currentState); // the arrival point lies outside its strip
 
         var from = rig.FrameCount;
         StoryRooms.MoveTo(rig, rig.Player.transform.position + new Vector3(0, 1.2f, 0));
-        Assert.True(GameDialogue.GetBool(StoryVariables.Bools.SelfClosingDoorShut));
+        Assert.True(GameDialogue.Of(rig.Engine).GetBool(StoryVariables.Bools.SelfClosingDoorShut));
         Assert.Contains("DoorCreek", rig.SoundsFrom(from));
         Assert.Equal("Slamming", leaf.currentState);
         rig.Step(30);

@@ -37,18 +37,18 @@ public class DoorTests
         door.variableID = id;
         door.UnlockedEvent = unlockEvent;
         string? started = null;
-        GameDialogue.Runtime.Started += () => started = GameDialogue.Runtime.CurrentDialogue;
+        GameDialogue.Of(rig.Engine).Runtime.Started += () => started = GameDialogue.Of(rig.Engine).Runtime.CurrentDialogue;
         var from = rig.FrameCount;
 
         door.OnAction();
-        Assert.Equal(dialogue?.ToString(), started ?? GameDialogue.Runtime.CurrentDialogue);
+        Assert.Equal(dialogue?.ToString(), started ?? GameDialogue.Of(rig.Engine).Runtime.CurrentDialogue);
         rig.Step(); // the rig collects the sounds started since its last step
         Assert.Equal(sound == null ? [] : [sound], rig.SoundsFrom(from + 1));
         Assert.Equal(after, type == DoorType.NeedsKey ? (int)globals.Keys[id] : (int)globals.Doors[id]);
         Assert.Equal(opens, door.doorUsed);
         Assert.Equal(opens, rig.Player.freezeMovement);
 
-        GameDialogue.EndDialogue();
+        GameDialogue.Of(rig.Engine).EndDialogue();
         rig.Step(15);
         Assert.Equal(opens, rig.Manager.loadingScene);
     }
@@ -84,7 +84,7 @@ public class DoorTests
         far.OnAction();
         Assert.False(far.doorUsed);
         latch.OnAction();
-        GameDialogue.EndDialogue();
+        GameDialogue.Of(rig.Engine).EndDialogue();
         far.OnAction();
         Assert.True(far.doorUsed);
     }

@@ -14,10 +14,10 @@ public class HudTests
 
     static bool Shown(Image? icon) => icon!.gameObject.activeSelf;
 
-    static void SetLetters(int count)
+    static void SetLetters(GameRig rig, int count)
     {
         for (var i = 0; i < 7; i++)
-            GameDialogue.SetBool(i, i < count);
+            GameDialogue.Of(rig.Engine).SetBool(i, i < count);
     }
 
     [Fact]
@@ -29,9 +29,9 @@ public class HudTests
         var before = NextTick(rig);
         Assert.False(gm.LetterIconParent!.activeSelf || gm.MatchIconParent!.activeSelf || gm.ItemIconParent!.activeSelf);
 
-        GameDialogue.SetBool(0, true);
-        GameDialogue.SetBool(2, true);
-        GameDialogue.SetFloat(0, 1.5f);
+        GameDialogue.Of(rig.Engine).SetBool(0, true);
+        GameDialogue.Of(rig.Engine).SetBool(2, true);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 1.5f);
         gm.Globals.Keys[(int)Keys.GreenKey] = KeysState.InInventory;
         gm.Globals.Keys[(int)Keys.BlueKey] = KeysState.Used;
         gm.Globals.Keys[(int)Keys.BoltCutters] = KeysState.InInventory;
@@ -56,7 +56,7 @@ public class HudTests
 
         // Used up: the bolt cutters have no icon, so the key group goes; half a match is none.
         gm.Globals.Keys[(int)Keys.GreenKey] = KeysState.Used;
-        GameDialogue.SetFloat(0, 0.5f);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 0.5f);
         NextTick(rig);
         Assert.False(gm.ItemIconParent.activeSelf || gm.MatchIconParent.activeSelf || Shown(gm.MatchIcons[0]));
         Assert.True(gm.LetterIconParent.activeSelf);
@@ -71,7 +71,7 @@ public class HudTests
         rig.StartInRoom();
         var gm = rig.Manager;
         gm.Globals.Keys[(int)Keys.GoldKey] = KeysState.InInventory;
-        GameDialogue.SetFloat(0, 2);
+        GameDialogue.Of(rig.Engine).SetFloat(0, 2);
         var start = rig.FrameCount;
         NextTick(rig);
         Assert.Equal(7, gm.letterCount);
@@ -98,15 +98,15 @@ public class HudTests
         using var rig = new GameRig();
         rig.StartInRoom();
         var gm = rig.Manager;
-        GameDialogue.SetBool(22, toBasementDone);
-        GameDialogue.SetBool(19, toWallSpaceDone);
-        SetLetters(letters);
+        GameDialogue.Of(rig.Engine).SetBool(22, toBasementDone);
+        GameDialogue.Of(rig.Engine).SetBool(19, toWallSpaceDone);
+        SetLetters(rig, letters);
         NextTick(rig);
         rig.StepUntil(() => !gm.loadingScene, 600, "the transfer");
         Assert.Equal(room, gm.loadedScenes[0]);
         Assert.Equal(room == "Basement Room", gm.sentToBasement);
-        Assert.Equal(room != "Mansion Hall" || toWallSpaceDone, GameDialogue.GetBool(19));
-        Assert.Equal(room == "Basement Room" || toBasementDone, GameDialogue.GetBool(22));
+        Assert.Equal(room != "Mansion Hall" || toWallSpaceDone, GameDialogue.Of(rig.Engine).GetBool(19));
+        Assert.Equal(room == "Basement Room" || toBasementDone, GameDialogue.Of(rig.Engine).GetBool(22));
         Assert.False(gm.mansionCollapsing);
 
         NextTick(rig);
@@ -123,12 +123,12 @@ public class HudTests
         var gm = rig.Manager;
         NextTick(rig);
         rig.Step(42);
-        SetLetters(6);
+        SetLetters(rig, 6);
         // The next tick falls in the death's 0.5 s lead-in, when the transfer request would be dropped.
         gm.changeScene("Kitchen", null, true);
         rig.StepUntil(() => !gm.loadingScene, 600, "the death");
         Assert.Equal("Kitchen", gm.loadedScenes[0]);
-        Assert.False(GameDialogue.GetBool(22));
+        Assert.False(GameDialogue.Of(rig.Engine).GetBool(22));
         rig.StepUntil(() => gm.loadedScenes[0] == "Basement Room", 600, "the transfer");
         Assert.True(gm.sentToBasement);
     }

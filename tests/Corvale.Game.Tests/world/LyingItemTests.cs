@@ -61,13 +61,13 @@ public class LyingItemTests
     /// <summary>Plays a dialogue to its end, taking the first choice each time.</summary>
     static void TakeAll(GameRig rig, Dialogues dialogue)
     {
-        GameDialogue.StartDialogue(dialogue);
-        for (var i = 0; i < 40 && GameDialogue.IsRunning; i++)
+        GameDialogue.Of(rig.Engine).StartDialogue(dialogue);
+        for (var i = 0; i < 40 && GameDialogue.Of(rig.Engine).IsRunning; i++)
         {
             rig.Step();
-            GameDialogue.Continue(0);
+            GameDialogue.Of(rig.Engine).Continue(0);
         }
-        Assert.False(GameDialogue.IsRunning);
+        Assert.False(GameDialogue.Of(rig.Engine).IsRunning);
         rig.Step(2);
     }
 }

@@ -96,18 +96,18 @@ public class MansionWalkTests
         for (var press = 0; press < 3 && !GameManager.instance!.loadingScene; press++)
         {
             game.Play($"{face}\npress Submit\n", what);
-            game.StepUntil(() => GameManager.instance!.loadingScene || GameDialogue.IsRunning, 0.5);
+            game.StepUntil(() => GameManager.instance!.loadingScene || GameDialogue.Of(game.Engine).IsRunning, 0.5);
             Assert.True(game.StepUntil(() =>
             {
-                if (GameDialogue.IsRunning)
+                if (GameDialogue.Of(game.Engine).IsRunning)
                     game.Play("press Submit", what);
-                return GameManager.instance!.loadingScene || !GameDialogue.IsRunning && player.playerStatus == playerStatus.Normal;
+                return GameManager.instance!.loadingScene || !GameDialogue.Of(game.Engine).IsRunning && player.playerStatus == playerStatus.Normal;
             }, 10), $"{what}: the dialogue on using it does not end");
             game.Play("wait 0.5", what);
         }
         Assert.True(game.StepUntil(() => Arrived(game, door.Target), ChangeTimeout),
             $"{what}: not in {door.Target} after {ChangeTimeout} s (scene {string.Join(", ", GameManager.instance?.loadedScenes ?? [])}, "
-            + $"dialogue running {GameDialogue.IsRunning}, player at {player.transform.position2D} facing {player.lD})");
+            + $"dialogue running {GameDialogue.Of(game.Engine).IsRunning}, player at {player.transform.position2D} facing {player.lD})");
     }
 
     /// <summary>
