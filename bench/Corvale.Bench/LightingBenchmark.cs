@@ -17,10 +17,12 @@ public static class LightingBenchmark
     const int Casters = 64, SpriteCasters = 8;
 
     /// <summary>Measures every light count; <paramref name="smoke"/> runs each for a few frames in a hidden window, only to show it runs.</summary>
-    public static void Run(bool smoke = false)
+    /// <param name="window">A window to draw in (the smoke run shares one); a new one when null.</param>
+    public static void Run(bool smoke = false, Backend? window = null)
     {
         var (warmup, frames, recordCount) = smoke ? (2, 3, 3) : (60, 300, 2000);
-        using var backend = RaylibBackend.Create(vsync: false, hidden: smoke);
+        using var own = window == null ? RaylibBackend.Create(vsync: false, hidden: smoke) : null;
+        var backend = window ?? own!;
         var content = ContentRoot();
         var white = WriteWhitePng();
         Console.WriteLine($"Lit room, 1280x720, {Casters} casters; frame times in ms over {frames} frames");
@@ -103,10 +105,12 @@ public static class LightingBenchmark
     /// what a light adds, (t(16) - t(0)) / 16 and (t(8) - t(0)) / 8, all in one run. With
     /// <c>CORVALE_BENCH_SHOT=FILE</c> the 8-light frame is saved as a PNG.
     /// </summary>
-    public static void RunPeer(bool smoke = false)
+    /// <param name="window">A window to draw in (the smoke run shares one); a new one when null.</param>
+    public static void RunPeer(bool smoke = false, Backend? window = null)
     {
         var (warmup, frames) = smoke ? (2, 3) : (60, 600);
-        using var backend = RaylibBackend.Create(vsync: false, hidden: smoke);
+        using var own = window == null ? RaylibBackend.Create(vsync: false, hidden: smoke) : null;
+        var backend = window ?? own!;
         var content = ContentRoot();
         var white = WriteWhitePng();
         var shot = Environment.GetEnvironmentVariable("CORVALE_BENCH_SHOT");

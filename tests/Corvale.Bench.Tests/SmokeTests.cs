@@ -25,8 +25,10 @@ public class SmokeTests
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("the lighting benchmark needs an X display: run the tests under xvfb-run");
-        LightingBenchmark.Run(smoke: true);
-        LightingBenchmark.RunPeer(smoke: true);
+        using var window = Platform.RaylibBackend.Create(vsync: false, hidden: true);
+        LightingBenchmark.Run(smoke: true, window);
+        LightingBenchmark.RunPeer(smoke: true, window);
+        GameFrameBenchmark.Run(smoke: true, window);
     }
 
     [Fact]

@@ -67,6 +67,8 @@ public static class MenuLook
         return panel;
     }
 
+    const float FlameLeft = 6, FlameWidth = 12, FlameClearance = FlameLeft + FlameWidth + 4;
+
     /// <summary>
     /// A menu button: its label, and while highlighted a candlelit bar with a flame at its left and a
     /// brighter label. The button draws nothing of its own.
@@ -78,12 +80,14 @@ public static class MenuLook
         var hoverImage = bar.AddComponent<Image>();
         hoverImage.color = HighlightFill;
         Rect(scene, "Edge", bar.transform, new Vector2(0, size.Y - 2), new Vector2(size.X, 2)).AddComponent<Image>().color = Flame;
-        var flame = Rect(scene, "Flame", bar.transform, new Vector2(6, size.Y / 2 - 12), new Vector2(12, 24));
+        var flame = Rect(scene, "Flame", bar.transform, new Vector2(FlameLeft, size.Y / 2 - 12), new Vector2(FlameWidth, 24));
         SpriteImage(flame, scene.Engine.Assets.GetSprite("ui", "menu_hover"), Color.White).preserveAspect = true;
         var textPosition = new Vector2(labelInset, 0);
         var textSize = size - new Vector2(labelInset * 2, 0);
         var main = Label(scene, "Label", obj.transform, textPosition, textSize, phrase, fontSize, Ink, alignment);
         var hover = Label(scene, "HoverLabel", obj.transform, textPosition, textSize, phrase, fontSize, BrightInk, alignment);
+        // Larger text grows the label only as far as it stays clear of the flame.
+        main.growMargin = hover.growMargin = MathF.Max(0, FlameClearance - labelInset);
         var look = obj.AddComponent<ButtonHighlight>();
         look.hoverImage = hoverImage;
         look.mainText = main;

@@ -30,12 +30,11 @@ public static class MoreOptionsBuilder
         controls.root!.SetActive(false);
         menu.pages.Add(controls);
 
-        // Beside Back, at the panel's right end; the two answer the horizontal axis between them. The
-        // label keeps clear of the highlight's flame when larger text fills the button.
+        // Beside Back, at the panel's right end; the two answer the horizontal axis between them.
         var back = optionsPage.buttons[^1];
         var backRect = back.GetComponent<UIRect>()!;
         var moreSize = new Vector2(250, backRect.size.Y);
-        var moreButton = MenuLook.Button(scene, "More options", back.transform.parent!, new Vector2(Width - 24 - moreSize.X, backRect.position.Y), moreSize, "More options", 24, labelInset: 22);
+        var moreButton = MenuLook.Button(scene, "More options", back.transform.parent!, new Vector2(Width - 24 - moreSize.X, backRect.position.Y), moreSize, "More options", 24);
         var moreButtonIndex = optionsPage.buttons.Count;
         moreButton.onClick.AddListener(() => menu.OpenPage(moreIndex, 0));
         optionsPage.lastRow = moreButtonIndex - 1;

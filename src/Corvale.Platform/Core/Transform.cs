@@ -15,12 +15,63 @@ public sealed class Transform : Component
     public int childCount => children.Count;
     public Transform GetChild(int i) => children[i];
 
-    public Vector3 localPosition { get; set; }
+    Vector3 localPositionValue;
+    float localRotationValue;
+    Vector3 localScaleValue = Vector3.One;
+
+    /// <summary>Stamps grow across the process: every change takes a new, larger one.</summary>
+    static long lastStamp;
+
+    /// <summary>When this transform was last moved, turned, scaled or re-parented.</summary>
+    long stamp = Interlocked.Increment(ref lastStamp);
+
+    public Vector3 localPosition
+    {
+        get => localPositionValue;
+        set
+        {
+            localPositionValue = value;
+            Touch();
+        }
+    }
 
     /// <summary>Degrees about z, counter-clockwise.</summary>
-    public float localRotation { get; set; }
+    public float localRotation
+    {
+        get => localRotationValue;
+        set
+        {
+            localRotationValue = value;
+            Touch();
+        }
+    }
 
-    public Vector3 localScale { get; set; } = Vector3.One;
+    public Vector3 localScale
+    {
+        get => localScaleValue;
+        set
+        {
+            localScaleValue = value;
+            Touch();
+        }
+    }
+
+    void Touch() => stamp = Interlocked.Increment(ref lastStamp);
+
+    /// <summary>
+    /// The latest change of this transform or any parent: it differs from an earlier reading exactly when the
+    /// world pose or scale may have changed, without composing the matrices.
+    /// </summary>
+    internal long hierarchyStamp
+    {
+        get
+        {
+            var latest = stamp;
+            for (var p = parent; p != null; p = p.parent)
+                latest = Math.Max(latest, p.stamp);
+            return latest;
+        }
+    }
 
     public Vector3 position
     {
@@ -93,6 +144,7 @@ public sealed class Transform : Component
         if (parent == null)
             gameObject.scene?.RemoveRoot(gameObject);
         parent = newParent;
+        Touch();
         if (newParent != null)
         {
             newParent.children.Add(this);

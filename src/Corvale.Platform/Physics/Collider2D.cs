@@ -27,6 +27,9 @@ public abstract class Collider2D : Component
     /// <summary>The static body made for this collider when no rigidbody carries it.</summary>
     internal Body? ownBody;
 
+    /// <summary>A fixture of the world's shared static body (a solid collider without a rigidbody).</summary>
+    internal bool onStaticBody;
+
     /// <summary>The shape in its body's frame, as built into the fixture.</summary>
     internal WorldShape localShape;
 
@@ -37,6 +40,9 @@ public abstract class Collider2D : Component
     /// <summary>Where the own static body was last put, from the transform.</summary>
     internal Vector2 syncedPosition;
     internal float syncedRotation;
+
+    /// <summary>The transform's <see cref="Transform.hierarchyStamp"/> when the world last looked; 0 before.</summary>
+    internal long syncedStamp;
 
     /// <summary>Centre of the shape in the object's local space (before scale).</summary>
     public Vector2 offset

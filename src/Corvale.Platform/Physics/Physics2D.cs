@@ -17,6 +17,9 @@ public sealed class Physics2D
 
     readonly World world = new(AVector2.Zero);
 
+    /// <summary>The one static body of the solid colliders that have no rigidbody; made with the first.</summary>
+    Body? staticBody;
+
     /// <summary>Colliders in the world, in creation order.</summary>
     readonly List<Collider2D> colliders = new();
     readonly List<Rigidbody2D> bodies = new();
@@ -212,6 +215,15 @@ public sealed class Physics2D
             SyncBody(rb);
             body = rb.body!;
         }
+        else if (!c.isTrigger)
+        {
+            // Solid colliders without a rigidbody (the rooms' walls) are fixtures of one static body at the
+            // origin: the world's step walks its bodies, so a room of walls costs one body, not hundreds.
+            body = staticBody ??= world.CreateBody(AVector2.Zero, 0, BodyType.Static);
+            c.onStaticBody = true;
+            c.syncedPosition = t.position2D;
+            c.syncedRotation = t.rotation;
+        }
         else
         {
             var p = t.position2D;
@@ -250,6 +262,7 @@ public sealed class Physics2D
         if (fixture == null)
             return;
         c.fixture = null;
+        c.onStaticBody = false;
         if (c.ownBody != null)
         {
             world.Remove(c.ownBody);
@@ -302,7 +315,21 @@ public sealed class Physics2D
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.ownBody != null)
+            // Pose and scale are read only when the transform or a parent changed since the last look.
+            var stamp = c.transform.hierarchyStamp;
+            var moved = stamp != c.syncedStamp;
+            c.syncedStamp = stamp;
+            if (moved && c.onStaticBody)
+            {
+                // A fixture of the shared body is made anew where its transform now puts it.
+                var t = c.transform;
+                if (t.position2D != c.syncedPosition || t.rotation != c.syncedRotation)
+                {
+                    Rebuild(c);
+                    continue;
+                }
+            }
+            else if (moved && c.ownBody != null)
             {
                 var t = c.transform;
                 var p = t.position2D;
@@ -314,7 +341,7 @@ public sealed class Physics2D
                     c.syncedRotation = r;
                 }
             }
-            if (c.WorldScale() != c.builtScale || c.gameObject.layer != c.builtLayer || c.isTrigger != c.builtTrigger)
+            if ((moved && c.WorldScale() != c.builtScale) || c.gameObject.layer != c.builtLayer || c.isTrigger != c.builtTrigger)
                 Rebuild(c);
         }
     }

@@ -23,6 +23,10 @@ public sealed class Text : Graphic
     /// place of the size × <see cref="lineSpacing"/>: a column of values keeps to its rows as it grows.</summary>
     public float linePitch;
 
+    /// <summary>Room kept free on each side when the text grows (a button's marker sits there); the text's
+    /// own size is kept whatever room it leaves.</summary>
+    public float growMargin;
+
     public bool richText;
 
     /// <summary>How much larger than <see cref="fontSize"/> the font draws (a replacement font may run large).</summary>
@@ -206,7 +210,7 @@ public sealed class Text : Graphic
         {
             Layout(graphics, fit, box.X, size);
             var height = size + (lines.Count - 1) * LineHeight(size);
-            if (!brokeWord && height <= box.Y && WidestLine() <= box.X)
+            if (!brokeWord && height <= box.Y && WidestLine() <= box.X - 2 * growMargin)
             {
                 chosenSize = size;
                 break;

@@ -71,6 +71,31 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void Walls_under_a_parent_follow_its_moves_and_scale_and_still_stop_a_body()
+    {
+        var w = new PhysicsWorld();
+        var room = w.Object("room", 0, 0);
+        var near = w.Wall("near", 3, 0, 1, 4);
+        var far = w.Wall("far", -3, 0, 1, 4);
+        near.transform.SetParent(room.transform);
+        far.transform.SetParent(room.transform);
+        w.FixedSteps(1);
+
+        room.transform.position = new Vector3(10, 0, 0);
+        room.transform.localScale = new Vector3(2, 1, 1);
+        w.FixedSteps(1);
+
+        // Each wall is now centred at 10 ± 6 and 2 units wide.
+        Assert.Equal([near], w.physics.OverlapCircle(new Vector2(16.9f, 0), 0.05f));
+        Assert.Equal([far], w.physics.OverlapCircle(new Vector2(3.1f, 0), 0.05f));
+        Assert.Empty(w.physics.OverlapCircle(new Vector2(2.8f, 0), 0.05f));
+        var rb = w.Ball("ball", 10, 0.3f);
+        rb.velocity = new Vector2(5, 0);
+        w.FixedSteps(100);
+        Assert.InRange(rb.transform.position.X, 14.45f, 14.5f);
+    }
+
+    [Fact]
     public void Kinematic_MovePosition_arrives_in_one_step_and_pushes_a_dynamic_body()
     {
         var w = new PhysicsWorld();

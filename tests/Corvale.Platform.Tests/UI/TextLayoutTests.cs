@@ -128,6 +128,20 @@ public class TextLayoutTests
         Assert.Equal(26f, Assert.Single(graphics.Texts).size, 0.01f);
     }
 
+    [Theory]
+    // text, the size it draws at with text scale 1.5 in the 100 wide box keeping 20 free on each side
+    [InlineData("aaaa", 27f)]      // grown only as far as 60 wide
+    [InlineData("aaaaaaaa", 20f)]  // wider than 60 already: its own size, never smaller
+    public void A_grow_margin_keeps_room_free_beside_a_growing_text(string content, float size)
+    {
+        scene.Engine.UI.textScale = 1.5f;
+        Label(content).growMargin = 20;
+
+        Drawn();
+
+        Assert.Equal(size, Assert.Single(graphics.Texts).size, 0.01f);
+    }
+
     [Fact]
     public void A_fixed_line_pitch_keeps_the_centred_lines_on_their_rows_as_the_text_grows()
     {

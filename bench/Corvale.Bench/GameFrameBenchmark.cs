@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Corvale.Game;
+using Corvale.Platform;
+
+namespace Corvale.Bench;
+
+/// <summary>
+/// The game's own frame in the real window at 1280x720 (vsync off): the main scenario played into the hall,
+/// then the hall, the kitchen and the library entered through a door, 600 frames timed in each with the
+/// player standing; then every room visited twice over, with the process's resident memory after each tour.
+/// Run with <c>dotnet run -c Release --project bench/Corvale.Bench -- game</c> under Xvfb.
+/// </summary>
+public static class GameFrameBenchmark
+{
+    public static readonly string[] LitRooms = ["Mansion Hall", "Kitchen", "Library"];
+
+    /// <param name="window">A window to draw in (the smoke run shares one); a new one when null.</param>
+    public static void Run(bool smoke = false, Backend? window = null)
+    {
+        var (settle, frames, tours) = smoke ? (1, 3, 1) : (120, 600, 2);
+        using var own = window == null ? RaylibBackend.Create(vsync: false, hidden: smoke) : null;
+        var backend = window ?? own!;
+        Console.WriteLine($"with the window open: {Memory()}");
+        var engine = MainScenario.IntoTheHall(backend);
+        Console.WriteLine($"in the hall: {Memory()}");
+        Console.WriteLine($"Game frame, 1280x720, ms over {frames} frames");
+        Console.WriteLine("room              min     median  p95     max");
+        var watch = new Stopwatch();
+        foreach (var room in LitRooms)
+        {
+            MainScenario.Enter(engine, room);
+            for (var i = 0; i < settle; i++)
+                engine.Step(MainScenario.Frame);
+            var times = new double[frames];
+            for (var i = 0; i < frames; i++)
+            {
+                watch.Restart();
+                engine.Step(MainScenario.Frame);
+                times[i] = watch.Elapsed.TotalMilliseconds;
+            }
+            Array.Sort(times);
+            Console.WriteLine($"{room,-16}  {times[0],6:0.00}  {times[frames / 2],6:0.00}  {times[(int)(frames * 0.95)],6:0.00}  {times[^1],6:0.00}");
+        }
+        var rooms = GameManager.instance!.roomManager!.Rooms.Select(r => r.name).ToList();
+        for (var tour = 1; tour <= tours; tour++)
+        {
+            foreach (var room in rooms)
+                MainScenario.Enter(engine, room);
+            Console.WriteLine($"after tour {tour} of the {rooms.Count} rooms: {Memory()}");
+        }
+    }
+
+    /// <summary>Resident memory, split as the kernel counts it: anonymous (the process's own) and file pages (mapped libraries, shared).</summary>
+    static string Memory()
+    {
+        var status = File.Exists("/proc/self/status") ? File.ReadAllLines("/proc/self/status") : [];
+        string Field(string name) => status.FirstOrDefault(l => l.StartsWith(name + ":", StringComparison.Ordinal))?.Split(':')[1].Trim() ?? "?";
+        return $"resident {Environment.WorkingSet / (1024.0 * 1024):0} MB (anonymous {Field("RssAnon")}, files {Field("RssFile")}), managed heap {GC.GetTotalMemory(false) / (1024.0 * 1024):0} MB";
+    }
+}
