@@ -29,7 +29,7 @@ public class TranslationManagerTests
     {
         var game = new TranslationFixture();
         game.SetLanguage(language);
-        Assert.Equal(expected, TranslationManager.GetTranslation(rig.Engine, game.engine, input));
+        Assert.Equal(expected, TranslationManager.GetTranslation(game.engine, input));
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class TranslationManagerTests
 
         Assert.Empty(game.manager.baseDictionary);
         Assert.Empty(game.manager.wantedDictionary);
-        Assert.Equal("Yes", TranslationManager.GetTranslation(rig.Engine, game.engine, "yes"));
+        Assert.Equal("Yes", TranslationManager.GetTranslation(game.engine, "yes"));
         Assert.Contains(log.Lines, l => l.Contains("cannot be read"));
         Directory.Delete(empty, true);
     }
@@ -129,8 +129,8 @@ public class TranslationManagerTests
         Assert.Equal(["Yes", "No", "Door"], game.manager.baseDictionary);
         Assert.Equal(["Oui", "", "Porte"], game.manager.wantedDictionary);
         Assert.Equal(4, log.Lines.Count(l => l.Contains("is skipped")));
-        Assert.Equal("", TranslationManager.GetTranslation(rig.Engine, game.engine, "no"));
-        Assert.Equal(". .", TranslationManager.GetTranslation(rig.Engine, game.engine, ". ."));
+        Assert.Equal("", TranslationManager.GetTranslation(game.engine, "no"));
+        Assert.Equal(". .", TranslationManager.GetTranslation(game.engine, ". ."));
         Directory.Delete(root, true);
     }
 
@@ -147,7 +147,7 @@ public class TranslationManagerTests
         var game = new TranslationFixture(root);
         game.SetLanguage(Language.French);
 
-        Assert.Equal(expected, TranslationManager.GetTranslation(rig.Engine, game.engine, input));
+        Assert.Equal(expected, TranslationManager.GetTranslation(game.engine, input));
         Directory.Delete(root, true);
     }
 
