@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Corvale.Game;
 using Corvale.Platform;
 
 namespace Corvale.Bench;
@@ -28,6 +29,8 @@ public class RoomFrameBenchmark
     [Benchmark(OperationsPerInvoke = FramesPerSecond)]
     public void Frame()
     {
+        // The candle kept burning, so every operation is play, not the game-over screen it would burn down to.
+        PlayerController.instance!.matchLeft = 1;
         for (var i = 0; i < FramesPerSecond; i++)
             engine.Step(MainScenario.Frame);
     }

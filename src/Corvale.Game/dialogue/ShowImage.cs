@@ -30,7 +30,14 @@ public sealed class ShowImage : Component
         imageWanted = show;
         var visible = imageWanted && (Engine.Instances.Get<DialogueManager>()?.dialogue ?? false);
         showImageContainer?.SetActive(visible);
-        var sprite = sprites.Find(s => s.name == image);
+        // A loop, not a search with a lambda: the dialogue manager clears the image four times a second.
+        Sprite? sprite = null;
+        foreach (var s in sprites)
+            if (s.name == image)
+            {
+                sprite = s;
+                break;
+            }
         if (sprite == null)
         {
             if (image != "")

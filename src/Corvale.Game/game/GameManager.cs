@@ -514,6 +514,30 @@ public sealed class GameManager : Component
     /// The once-a-second HUD tick: shows the letters, matches and keys held, sends the player on at six
     /// letters, starts the Survivor collapse at seven and pauses when a controller has been unplugged.
     /// </summary>
+    /// <summary>The keys the HUD shows, in its order.</summary>
+    static readonly Keys[] HudKeys = [Keys.GreenKey, Keys.FreezerKeycard, Keys.BlueKey, Keys.BasementKey, Keys.GoldKey];
+
+    // Looked up by switch, not gathered into arrays: the HUD refreshes every second and must not allocate.
+    Image? LetterIcon(int letter) => letter switch
+    {
+        0 => LustIcon,
+        1 => GluttonyIcon,
+        2 => GreedIcon,
+        3 => SlothIcon,
+        4 => WrathIcon,
+        5 => EnvyIcon,
+        _ => PrideIcon,
+    };
+
+    Image? KeyIcon(Keys key) => key switch
+    {
+        Keys.GreenKey => GreenKeyIcon,
+        Keys.FreezerKeycard => BlueKeyCardIcon,
+        Keys.BlueKey => BlueKeyIcon,
+        Keys.BasementKey => BasementKeyIcon,
+        _ => GoldenKeyIcon,
+    };
+
     public void updateUI()
     {
         var player = Engine.Instances.Get<PlayerController>();
@@ -521,11 +545,10 @@ public sealed class GameManager : Component
         var mainScenario = player is not { isSurvivor: true } and not { isDawn: true };
 
         letterCount = 0;
-        Image?[] letters = [LustIcon, GluttonyIcon, GreedIcon, SlothIcon, WrathIcon, EnvyIcon, PrideIcon];
-        for (var i = 0; i < letters.Length; i++)
+        for (var i = 0; i < LetterAchievements.Length; i++)
         {
             var held = GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.FirstLetter + i);
-            Show(letters[i], held);
+            Show(LetterIcon(i), held);
             if (!held)
                 continue;
             letterCount++;
@@ -553,9 +576,9 @@ public sealed class GameManager : Component
             MatchCountText.text = matches.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         var keys = 0;
-        (Keys key, Image? icon)[] items = [(Keys.GreenKey, GreenKeyIcon), (Keys.FreezerKeycard, BlueKeyCardIcon), (Keys.BlueKey, BlueKeyIcon), (Keys.BasementKey, BasementKeyIcon), (Keys.GoldKey, GoldenKeyIcon)];
-        foreach (var (key, icon) in items)
+        foreach (var key in HudKeys)
         {
+            var icon = KeyIcon(key);
             var held = Globals.Keys[(int)key] == KeysState.InInventory;
             Show(icon, held);
             if (held && icon != null)

@@ -25,8 +25,8 @@ public sealed class Layers
     /// <summary>The layer of that name, or -1.</summary>
     public int NameToLayer(string name) => string.IsNullOrEmpty(name) ? -1 : Array.IndexOf(names, name);
 
-    /// <summary>A mask with the bits of the named layers; unknown names are left out.</summary>
-    public int GetMask(params string[] layerNames)
+    /// <summary>A mask with the bits of the named layers; unknown names are left out. The names are a span, so a call allocates nothing.</summary>
+    public int GetMask(params ReadOnlySpan<string> layerNames)
     {
         var mask = 0;
         foreach (var n in layerNames)

@@ -3,7 +3,8 @@ namespace Corvale.Platform;
 /// <summary>Plays nothing; remembers which clips were started, for tests and the script runner.</summary>
 public sealed class HeadlessAudio : IAudioDevice
 {
-    readonly List<string> clipPaths = new();
+    /// <summary>The loaded clips' names (file name without extension), made once so a play allocates no text.</summary>
+    readonly List<string> clipNames = new();
     readonly Dictionary<int, (int clip, bool loop)> voices = new();
     int nextVoice = 1;
 
@@ -21,15 +22,15 @@ public sealed class HeadlessAudio : IAudioDevice
             lengthSeconds = 0;
             return -1;
         }
-        clipPaths.Add(path);
-        return clipPaths.Count - 1;
+        clipNames.Add(Path.GetFileNameWithoutExtension(path));
+        return clipNames.Count - 1;
     }
 
     public int Play(int clip, float volume, float pitch, bool loop)
     {
-        if (clip < 0 || clip >= clipPaths.Count)
+        if (clip < 0 || clip >= clipNames.Count)
             return -1;
-        Played.Add((Path.GetFileNameWithoutExtension(clipPaths[clip]), volume));
+        Played.Add((clipNames[clip], volume));
         var v = nextVoice++;
         voices[v] = (clip, loop);
         return v;
