@@ -280,7 +280,7 @@ public sealed class GameManager : Component
             if (MobileControls?.GetComponent<CanvasGroup>() is { } controls)
                 crossfadeCanvasGroupAlpha(controls, 1, 2);
             if (LoadingPercentage != null)
-                LoadingPercentage.text = UI.TranslationManager.InLanguage("Loading");
+                LoadingPercentage.text = UI.TranslationManager.InLanguage(Engine, "Loading");
             yield return Wait.EndOfFrame;
             if (LoadingPercentage != null)
                 LoadingPercentage.text = "";
