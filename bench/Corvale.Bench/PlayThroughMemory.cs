@@ -48,21 +48,21 @@ public static class PlayThroughMemory
     {
         var start = engine.Time.FrameCount;
         // Through the intro (Submit skips its pages) into the hall.
-        Until(engine, () => GameManager.instance is { IsAlive: true, loadingScene: false, loadedScenes: ["Mansion Hall"] } && PlayerController.instance != null, 60 * 60, pressing: "Submit");
+        Until(engine, () => engine.Instances.Get<GameManager>() is { IsAlive: true, loadingScene: false, loadedScenes: ["Mansion Hall"] } && engine.Instances.Get<PlayerController>() != null, 60 * 60, pressing: "Submit");
         Steps(engine, 60);
         Through(engine, "First Floor Left Door", "Dining Hall");
         Through(engine, "Right Door", "Mansion Hall");
         // The candle goes out with no match to relight it.
         GameDialogue.Of(engine).SetFloat(0, 0);
-        PlayerController.instance!.matchLeft = 0;
-        Until(engine, () => gameoverScreen.instance is { IsAlive: true }, 60 * 20);
+        engine.Instances.Get<PlayerController>()!.matchLeft = 0;
+        Until(engine, () => engine.Instances.Get<gameoverScreen>() is { IsAlive: true }, 60 * 20);
         Steps(engine, 150);
         engine.Input.SetScriptedAxis("Horizontal", -1);
         Steps(engine, 2);
         engine.Input.SetScriptedAxis("Horizontal", 0);
         Steps(engine, 2);
         Press(engine, "Submit");
-        Until(engine, () => engine.Scenes.IsLoaded("Startup") && gameoverScreen.instance == null, 60 * 20);
+        Until(engine, () => engine.Scenes.IsLoaded("Startup") && engine.Instances.Get<gameoverScreen>() is not { IsAlive: true }, 60 * 20);
         return engine.Time.FrameCount - start;
     }
 
@@ -70,10 +70,10 @@ public static class PlayThroughMemory
     {
         var door = engine.FindObjectsOfType<Door>().Find(d => d.gameObject.name == doorName)
             ?? throw new InvalidOperationException($"no door {doorName}");
-        PlayerController.instance!.transform.position = new Vector3(door.transform.position2D, 0);
+        engine.Instances.Get<PlayerController>()!.transform.position = new Vector3(door.transform.position2D, 0);
         Steps(engine, 5);
         door.OnAction();
-        Until(engine, () => GameManager.instance is { loadingScene: false } gm && gm.loadedScenes.SequenceEqual([room]), 60 * 20);
+        Until(engine, () => engine.Instances.Get<GameManager>() is { loadingScene: false } gm && gm.loadedScenes.SequenceEqual([room]), 60 * 20);
         Steps(engine, 60);
     }
 

@@ -63,13 +63,13 @@ public sealed class SoakBot
 
     IEnumerable<int> Choose()
     {
-        var player = PlayerController.instance is { IsAlive: true } p ? p : null;
-        var gm = GameManager.instance is { IsAlive: true } g ? g : null;
+        var player = engine.Instances.Get<PlayerController>() is { IsAlive: true } p ? p : null;
+        var gm = engine.Instances.Get<GameManager>() is { IsAlive: true } g ? g : null;
         if (GameDialogue.Of(engine).IsRunning)
             return Noted("answer", Answer());
-        if (gameoverScreen.instance is { IsAlive: true, isLoading: false })
+        if (engine.Instances.Get<gameoverScreen>() is { IsAlive: true, isLoading: false })
             return Noted("game over", GameOver());
-        if (MenuManager.instance is { IsAlive: true, isLoading: false } menu && engine.Scenes.IsLoaded("Main Menu"))
+        if (engine.Instances.Get<MenuManager>() is { IsAlive: true, isLoading: false } menu && engine.Scenes.IsLoaded("Main Menu"))
             return random.NextDouble() < 0.3 ? Noted("main menu", MenuWalk(menu)) : Noted("restart", Restart());
         if (player == null || gm == null || gm.loadingScene)
             return Noted("submit", Press("Submit", Frames(0.5, 2)));
@@ -120,11 +120,11 @@ public sealed class SoakBot
     {
         foreach (var f in Press("Cancel", Frames(0.2, 0.5)))
             yield return f;
-        if (!GameManager.IsPaused || pauseMenu.instance is not { IsAlive: true } menu)
+        if (!GameManager.IsPaused(engine) || engine.Instances.Get<pauseMenu>() is not { IsAlive: true } menu)
             yield break;
         foreach (var f in MenuWalk(menu))
             yield return f;
-        for (var tries = 0; tries < 6 && GameManager.IsPaused && GameManager.instance is { loadingScene: false }; tries++)
+        for (var tries = 0; tries < 6 && GameManager.IsPaused(engine) && engine.Instances.Get<GameManager>() is { loadingScene: false }; tries++)
             foreach (var f in Press("Cancel", 10))
                 yield return f;
     }
@@ -220,7 +220,7 @@ public sealed class SoakBot
         window.IsFocused = true;
         yield return 0;
         // A lost focus pauses the game; the player comes back and resumes it.
-        if (GameManager.IsPaused)
+        if (GameManager.IsPaused(engine))
             foreach (var f in Press("Cancel", 10))
                 yield return f;
     }
@@ -245,7 +245,7 @@ public sealed class SoakBot
     /// <summary>Along the room's walkable grid towards a point, pushing the axes like a hand on a stick.</summary>
     IEnumerable<int> Walk(Vector2 target, bool run, bool useAtEnd)
     {
-        var player = PlayerController.instance;
+        var player = engine.Instances.Get<PlayerController>();
         if (player == null || RoomMap.Current(engine)?.grid is not { } grid)
             yield break;
         var path = new List<Vector2>();
@@ -255,7 +255,7 @@ public sealed class SoakBot
         var next = 0;
         for (var frame = Frames(6, 12); frame > 0; frame--)
         {
-            if (PlayerController.instance is not { IsAlive: true } walker || GameDialogue.Of(engine).IsRunning || GameManager.instance is { loadingScene: true })
+            if (engine.Instances.Get<PlayerController>() is not { IsAlive: true } walker || GameDialogue.Of(engine).IsRunning || engine.Instances.Get<GameManager>() is { loadingScene: true })
                 yield break;
             var at = walker.transform.position2D;
             while (next < path.Count - 1 && Vector2.Distance(at, path[next]) < 0.25f)
@@ -273,7 +273,7 @@ public sealed class SoakBot
         if (!useAtEnd)
             yield break;
         // Face what was walked to, then use it.
-        var last = PlayerController.instance is { } p ? target - p.transform.position2D : Vector2.Zero;
+        var last = engine.Instances.Get<PlayerController>() is { } p ? target - p.transform.position2D : Vector2.Zero;
         if (last.Length() > 0.01f)
         {
             last = Vector2.Normalize(last);

@@ -32,11 +32,6 @@ public class ExactUnderLoadTests
     /// <summary>Each frame's state line and, every twentieth frame, where every object of the game stands.</summary>
     static List<string> Play(string startup, int seed, int frames)
     {
-        GameManager.instance = null;
-        PlayerController.instance = null;
-        SoundManager.instance = null;
-        DialogueManager.instance = null;
-        CorvaleMan.instance = null;
         using var log = Log.Capture();
         var headless = HeadlessBackend.Create();
         var sounds = new RecordingAudioDevice(headless.Audio);

@@ -43,7 +43,7 @@ public class SoakTests
             case "window":
                 GameDialogue.Of(rig.Engine).StartDialogue(Dialogues.Door_Locked);
                 rig.Step(5);
-                DialogueManager.instance!.showDialogueBox = false;
+                rig.Engine.Instances.Get<DialogueManager>()!.showDialogueBox = false;
                 break;
             case "wall":
                 var grid = RoomMap.Current(rig.Engine)!.grid!;
@@ -63,12 +63,12 @@ public class SoakTests
                 Assert.Empty(invariants.Breaks);
                 rig.Step(2);
                 // A second killer that has forgotten the first (basement killers never roll to leave).
-                CorvaleMan.instance = null;
+                rig.Engine.Instances.Clear(ref CorvaleMan.instance);
                 foreach (var name in new[] { "killer 1", "killer 2" })
                 {
                     rig.Engine.CreateObject(name).AddComponent<CorvaleMan>().basement = true;
                     rig.Step(2);
-                    CorvaleMan.instance = null;
+                    rig.Engine.Instances.Clear(ref CorvaleMan.instance);
                 }
                 break;
             case "locked":
