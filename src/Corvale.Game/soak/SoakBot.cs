@@ -52,8 +52,8 @@ public sealed class SoakBot
 
     IEnumerable<int> Choose()
     {
-        var player = PlayerController.instance is { IsAlive: true } p ? p : null;
-        var gm = GameManager.instance is { IsAlive: true } g ? g : null;
+        var player = engine.Instances.Get<PlayerController>() is { IsAlive: true } p ? p : null;
+        var gm = engine.Instances.Get<GameManager>() is { IsAlive: true } g ? g : null;
         if (GameDialogue.Of(engine).IsRunning)
             return Noted("answer", Answer());
         if (engine.Scenes.IsLoaded("Main Menu"))
@@ -140,7 +140,7 @@ public sealed class SoakBot
         window.IsFocused = true;
         yield return 0;
         // A lost focus pauses the game; the player comes back and resumes it.
-        if (GameManager.IsPaused)
+        if (GameManager.IsPaused(engine))
             foreach (var f in Press("Cancel", 10))
                 yield return f;
     }
@@ -165,7 +165,7 @@ public sealed class SoakBot
     /// <summary>Along the room's walkable grid towards a point, pushing the axes like a hand on a stick.</summary>
     IEnumerable<int> Walk(Vector2 target, bool run, bool useAtEnd)
     {
-        var player = PlayerController.instance;
+        var player = engine.Instances.Get<PlayerController>();
         if (player == null || RoomMap.Current(engine)?.grid is not { } grid)
             yield break;
         var path = new List<Vector2>();
@@ -175,7 +175,7 @@ public sealed class SoakBot
         var next = 0;
         for (var frame = Frames(6, 12); frame > 0; frame--)
         {
-            if (PlayerController.instance is not { IsAlive: true } walker || GameDialogue.Of(engine).IsRunning || GameManager.instance is { loadingScene: true })
+            if (engine.Instances.Get<PlayerController>() is not { IsAlive: true } walker || GameDialogue.Of(engine).IsRunning || engine.Instances.Get<GameManager>() is { loadingScene: true })
                 yield break;
             var at = walker.transform.position2D;
             while (next < path.Count - 1 && Vector2.Distance(at, path[next]) < 0.25f)
@@ -193,7 +193,7 @@ public sealed class SoakBot
         if (!useAtEnd)
             yield break;
         // Face what was walked to, then use it.
-        var last = PlayerController.instance is { } p ? target - p.transform.position2D : Vector2.Zero;
+        var last = engine.Instances.Get<PlayerController>() is { } p ? target - p.transform.position2D : Vector2.Zero;
         if (last.Length() > 0.01f)
         {
             last = Vector2.Normalize(last);

@@ -85,7 +85,7 @@ public sealed class SoakRun
                     if (dead && !wasDead)
                         deaths++;
                     wasDead = dead;
-                    var now = GameManager.instance is { IsAlive: true, loadedScenes: [var current, ..] } ? current : null;
+                    var now = engine.Instances.Get<GameManager>() is { IsAlive: true, loadedScenes: [var current, ..] } ? current : null;
                     if (now != null && now != room)
                     {
                         if (GameManager.ClosingScenes.Contains(now))

@@ -43,7 +43,7 @@ public class SoakTests
             case "window":
                 GameDialogue.Of(rig.Engine).StartDialogue(Dialogues.Door_Locked);
                 rig.Step(5);
-                DialogueManager.instance!.showDialogueBox = false;
+                rig.Engine.Instances.Get<DialogueManager>()!.showDialogueBox = false;
                 break;
             case "wall":
                 var grid = RoomMap.Current(rig.Engine)!.grid!;

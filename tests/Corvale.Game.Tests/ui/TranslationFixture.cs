@@ -20,7 +20,6 @@ sealed class TranslationFixture
     /// <param name="splash">Builds the "Splash" scene; an empty scene when null.</param>
     public TranslationFixture(string? contentRoot = null, Action<Scene>? splash = null)
     {
-        TranslationManager.instance = null;
         engine = new Engine(HeadlessBackend.Create(), 0, Path.Combine(Path.GetTempPath(), "corvale-ui-tests"));
         engine.Assets.Root = contentRoot ?? ContentRoot;
         engine.Scenes.Catalogue.AddBuilder("Splash", splash ?? (_ => { }));
