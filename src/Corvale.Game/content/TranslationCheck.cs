@@ -103,7 +103,7 @@ public static class TranslationCheck
             asked.Add(text.ToUpperInvariant());
             shown.Add(($"scene '{scene}'", text));
         }
-        TranslationManager.Asked += Listen;
+        GameSession.Of(engine).TextAsked += Listen;
         try
         {
             foreach (var name in engine.Scenes.Catalogue.Names.Where(n => n != Lighting.LampWorkshop.SceneName).Order(StringComparer.Ordinal).ToList())
@@ -123,7 +123,7 @@ public static class TranslationCheck
         }
         finally
         {
-            TranslationManager.Asked -= Listen;
+            GameSession.Of(engine).TextAsked -= Listen;
         }
         return shown;
     }

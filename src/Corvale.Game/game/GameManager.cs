@@ -173,13 +173,13 @@ public sealed class GameManager : Component
 
         if (sceneName == "GoodEnding")
         {
-            AchievementManager.UnlockAchievement(Achievement.GameComplete);
-            AchievementManager.UnlockAchievement(Achievement.GoodEnding);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.GameComplete);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.GoodEnding);
         }
         else if (sceneName == "BadEnding")
-            AchievementManager.UnlockAchievement(Achievement.GameComplete);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.GameComplete);
         else if (sceneName == "SurvivorEnding")
-            AchievementManager.UnlockAchievement(Achievement.CompleteSurvivor);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.CompleteSurvivor);
         Log.Write("Achievement Check Complete");
         killerCooldown = 10;
 
@@ -553,7 +553,7 @@ public sealed class GameManager : Component
                 continue;
             letterCount++;
             if (mainScenario)
-                AchievementManager.UnlockAchievement(LetterAchievements[i]);
+                AchievementManager.Of(Engine).UnlockAchievement(LetterAchievements[i]);
         }
 
         if (letterCount == 6)
@@ -590,9 +590,9 @@ public sealed class GameManager : Component
         ItemIconParent?.SetActive(mainScenario && keys != 0);
 
         if ((int)GameDialogue.Of(Engine).GetFloat(StoryVariables.Floats.MatchesFound) == 5)
-            AchievementManager.UnlockAchievement(Achievement.AllMatches);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.AllMatches);
         if (matches > 0)
-            AchievementManager.UnlockAchievement(Achievement.PickupMatch);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.PickupMatch);
 
         // Only a controller that was there at the last tick and is gone now pauses; without one nothing does.
         var controllers = Engine.Input.ConnectedControllers;

@@ -20,7 +20,7 @@ public static partial class GameScriptSupport
     public static void Attach(ScriptRunner runner)
     {
         runner.StateProviders.Add(state => AddState(state, runner.Engine));
-        runner.StateProviders.Add(AddAchievements);
+        runner.StateProviders.Add(state => AddAchievements(state, runner.Engine));
         runner.StateProviders.Add(state => AddMenuState(state, runner.Engine));
         runner.Commands["setting"] = new ScriptCommand(CheckSetting, Setting);
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
@@ -82,10 +82,10 @@ public static partial class GameScriptSupport
         state["floats"] = variables?["floats"]?.DeepClone();
     }
 
-    /// <summary>This process's unlocked achievements, by name.</summary>
-    static void AddAchievements(JsonObject state)
+    /// <summary>The game's unlocked achievements, by name.</summary>
+    static void AddAchievements(JsonObject state, Engine engine)
     {
-        state["achievements"] = new JsonArray(AchievementManager.UnlockedAchievements().Select(a => (JsonNode)JsonValue.Create(a.ToString())!).ToArray());
+        state["achievements"] = new JsonArray(AchievementManager.Of(engine).UnlockedAchievements().Select(a => (JsonNode)JsonValue.Create(a.ToString())!).ToArray());
     }
 
     static JsonNode? VariablesOf(string stateText)

@@ -12,7 +12,7 @@ public sealed class AchievementsLine : Component
     public void Refresh()
     {
         if (line != null)
-            line.text = Compose(Engine, AchievementManager.UnlockedAchievements().ToList());
+            line.text = Compose(Engine, AchievementManager.Of(Engine).UnlockedAchievements().ToList());
     }
 
     /// <summary>The heading with the count, then the titles of <paramref name="unlocked"/> or that there are none yet.</summary>

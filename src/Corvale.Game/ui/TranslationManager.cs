@@ -88,7 +88,7 @@ public sealed class TranslationManager : Component
     public static string GetTranslation(Engine engine, string? inputString)
     {
         var input = inputString ?? "";
-        Asked?.Invoke(input);
+        GameSession.Of(engine).Ask(input);
         var manager = engine.Instances.Get<TranslationManager>();
         if (manager == null || manager.language == Language.English)
             return input.ToUpperInvariant();
@@ -107,9 +107,6 @@ public sealed class TranslationManager : Component
     /// <summary>Whether the table holds a phrase whose key is that of <paramref name="text"/>.</summary>
     public bool HasPhrase(string text) => firstIndex.ContainsKey(Key(text));
 
-    /// <summary>Told every text looked up; the content check listens to learn the texts the menus show.</summary>
-    [ThreadStatic]
-    public static Action<string>? Asked;
 
     /// <summary>English as written (not in capitals); any other language through <see cref="GetTranslation"/>.</summary>
     public static string InLanguage(Engine engine, string text) =>

@@ -26,9 +26,9 @@ public sealed class AchievementToast : Component
     /// <summary>The achievement being shown, if any.</summary>
     public Achievement? Current { get; private set; }
 
-    protected override void Awake() => AchievementManager.Unlocked += onUnlocked;
+    protected override void Awake() => AchievementManager.Of(Engine).Unlocked += onUnlocked;
 
-    protected override void OnDestroy() => AchievementManager.Unlocked -= onUnlocked;
+    protected override void OnDestroy() => AchievementManager.Of(Engine).Unlocked -= onUnlocked;
 
     protected override void Update()
     {
