@@ -38,6 +38,10 @@ public sealed class MenuTextFitTests(RaylibFixture gl)
         pause.SetActive(true);
         Step(engine, 2);
         CheckPages(engine, pause.GetComponent<pauseMenu>()!, overflows);
+        var notice = pause.GetComponent<pauseMenu>()!.controllerDisconnected!;
+        notice.SetActive(true);
+        Step(engine, 2);
+        CheckTexts(engine, notice.transform, "controller notice", overflows);
 
         Assert.True(checkedTexts > 60, $"only {checkedTexts} texts were laid out");
         Assert.True(overflows.Count == 0, language + ":\n" + string.Join("\n", overflows));

@@ -64,9 +64,10 @@ public sealed class SoakInvariants
             loadingFor = double.NegativeInfinity; // once per change
         }
 
-        var killers = Engine.FindObjectsOfType<CorvaleMan>().Count;
-        if (killers > 1)
-            Break(when, $"{killers} killers in the room");
+        // Placed killers decide in Start which one stays; until then a room may hold several.
+        var killers = Engine.FindObjectsOfType<CorvaleMan>().Where(k => k.HasStarted).ToList();
+        if (killers.Count > 1)
+            Break(when, $"{killers.Count} killers in the room ({string.Join(", ", killers.Select(k => $"{k.gameObject.name} in {k.gameObject.scene.Name}"))})");
 
         if (GameDialogue.Of(Engine).IsRunning && window is not { dialogue: true, showDialogueBox: true })
             Break(when, "a dialogue runs without its window");
