@@ -3,7 +3,6 @@ using Corvale.Platform;
 
 namespace Corvale.Game.Tests.UI;
 
-[Collection(TranslationFixture.Collection)]
 public class TranslationManagerTests
 {
     [Theory]
