@@ -16,9 +16,9 @@ public static class MainScenario
         GameSetup.Configure(engine);
         engine.Scenes.LoadScene("Startup");
         // The intro plays through (about 30 s) and hands over to the hall.
-        for (var i = 0; i < 60 * 60 && GameManager.instance is not { loadingScene: false, loadedScenes: ["Mansion Hall"] }; i++)
+        for (var i = 0; i < 60 * 60 && engine.Instances.Get<GameManager>() is not { loadingScene: false, loadedScenes: ["Mansion Hall"] }; i++)
             engine.Step(Frame);
-        if (GameManager.instance is not { loadingScene: false, loadedScenes: ["Mansion Hall"] })
+        if (engine.Instances.Get<GameManager>() is not { loadingScene: false, loadedScenes: ["Mansion Hall"] })
             throw new InvalidOperationException("the main scenario did not reach the hall");
         return engine;
     }

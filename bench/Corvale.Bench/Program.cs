@@ -2,6 +2,8 @@ using BenchmarkDotNet.Running;
 
 if (args is ["headless", ..])
     Corvale.Bench.HeadlessBenchmark.Run(args.Length > 1 ? double.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 0.25);
+else if (args is ["memory", ..])
+    Corvale.Bench.PlayThroughMemory.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
 else if (args is ["game", ..])
     Corvale.Bench.GameFrameBenchmark.Run();
 else if (args is ["lighting", "edge", var file])

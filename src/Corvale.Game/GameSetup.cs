@@ -15,8 +15,8 @@ public static class GameSetup
     {
         RegisterComponents(engine);
         UI.GameSettings.Load(engine);
-        AchievementManager.Configure(engine.Settings);
-        PlatformDependentScript.LowestTier = engine.Graphics.GraphicsTier <= GraphicsDevice.LowestTier;
+        AchievementManager.Of(engine).Configure(engine.Settings);
+        GameSession.Of(engine).LowestTier = engine.Graphics.GraphicsTier <= GraphicsDevice.LowestTier;
         RegisterRooms(engine);
         GameScenes.Register(engine.Scenes.Catalogue);
         LampWorkshopScene.Register(engine.Scenes.Catalogue, "Mansion Hall");

@@ -322,6 +322,9 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Render targets made and not yet unloaded.</summary>
     internal int LiveRenderTargets => renderTargets.Count;
 
+    /// <summary>What the device holds on the GPU now: image textures (one per file), render targets and shaders.</summary>
+    public (int Textures, int RenderTargets, int Shaders) LiveResources => (byId.Count - renderTargets.Count, renderTargets.Count, shaders.Count);
+
     public Texture CreateRenderTarget(string name, int width, int height, bool bilinear)
     {
         if (width <= 0 || height <= 0)

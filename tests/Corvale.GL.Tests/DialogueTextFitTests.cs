@@ -22,20 +22,19 @@ public sealed partial class DialogueTextFitTests(RaylibFixture gl)
     [MemberData(nameof(Languages))]
     public void Every_dialogue_page_choice_title_cutscene_page_and_credit_fits_its_box(Language language)
     {
-        TranslationManager.instance = null;
         var engine = gl.NewEngine();
         GameSetup.Configure(engine);
         engine.Scenes.LoadScene("Splash");
         Step(engine, 2);
-        TranslationManager.instance!.SetLanguage((int)language);
+        engine.Instances.Get<TranslationManager>()!.SetLanguage((int)language);
         Step(engine, 2);
         var overflows = new List<string>();
         // A variable is shown as a number of two digits at most.
-        string Shown(string text) => Variable().Replace(TranslationManager.GetTranslation(text), "10").TrimEnd('\n');
+        string Shown(string text) => Variable().Replace(TranslationManager.GetTranslation(engine, text), "10").TrimEnd('\n');
 
         engine.Scenes.LoadScene("Startup");
         Step(engine, 3);
-        var window = DialogueManager.instance!;
+        var window = engine.Instances.Get<DialogueManager>()!;
         var content = DialogueContent.LoadFolder(Path.Combine(engine.Assets.Root, GameDialogue.ContentFolder));
         var choices = content.ChoiceTexts().Select(c => c.Text).ToHashSet();
         foreach (var (dialogue, text) in content.Texts().Where(t => !choices.Contains(t.Text)))
@@ -65,8 +64,7 @@ public sealed partial class DialogueTextFitTests(RaylibFixture gl)
         foreach (var (list, messages) in EndingScenes.ReadCredits(engine))
             foreach (var message in messages.Where(m => !CreditsManager.PictureSteps.Contains(m.topText)))
                 overflows.AddRange(TextFit.Overflows(gl.Graphics, roll,
-                    TranslationManager.InLanguage(message.topText) + "\n" + TranslationManager.InLanguage(message.bottomText), "credits " + list));
-        TranslationManager.instance = null;
+                    TranslationManager.InLanguage(engine, message.topText) + "\n" + TranslationManager.InLanguage(engine, message.bottomText), "credits " + list));
 
         Assert.True(overflows.Count == 0, language + ":\n" + string.Join("\n", overflows));
     }

@@ -14,33 +14,34 @@ public sealed class MenuTextFitTests(RaylibFixture gl)
     [MemberData(nameof(Languages))]
     public void Every_menu_text_fits_its_box(Language language)
     {
-        TranslationManager.instance = null;
-        MenuManager.instance = null;
         var engine = gl.NewEngine();
         GameSetup.Configure(engine);
         engine.Settings.SetInt("GameComplete", 1);
         engine.Settings.SetInt("SurvivorUnlocked", 1);
         engine.Scenes.LoadScene("Splash");
         Step(engine, 2);
-        TranslationManager.instance!.SetLanguage((int)language);
+        engine.Instances.Get<TranslationManager>()!.SetLanguage((int)language);
         Step(engine, 2);
         var overflows = new List<string>();
 
         engine.Scenes.LoadScene("Main Menu");
         Step(engine, 3);
-        CheckPages(engine, MenuManager.instance!, overflows);
+        CheckPages(engine, engine.Instances.Get<MenuManager>()!, overflows);
 
         engine.Scenes.LoadScene("Retry");
         Step(engine, 3);
-        CheckTexts(engine, gameoverScreen.instance!.transform, "game over", overflows);
+        CheckTexts(engine, engine.Instances.Get<gameoverScreen>()!.transform, "game over", overflows);
 
         engine.Scenes.LoadScene("Startup");
         Step(engine, 3);
-        var pause = GameManager.instance!.PauseMenu!;
+        var pause = engine.Instances.Get<GameManager>()!.PauseMenu!;
         pause.SetActive(true);
         Step(engine, 2);
         CheckPages(engine, pause.GetComponent<pauseMenu>()!, overflows);
-        TranslationManager.instance = null;
+        var notice = pause.GetComponent<pauseMenu>()!.controllerDisconnected!;
+        notice.SetActive(true);
+        Step(engine, 2);
+        CheckTexts(engine, notice.transform, "controller notice", overflows);
 
         Assert.True(checkedTexts > 60, $"only {checkedTexts} texts were laid out");
         Assert.True(overflows.Count == 0, language + ":\n" + string.Join("\n", overflows));

@@ -103,7 +103,7 @@ public static class TranslationCheck
             asked.Add(text.ToUpperInvariant());
             shown.Add(($"scene '{scene}'", text));
         }
-        TranslationManager.Asked += Listen;
+        GameSession.Of(engine).TextAsked += Listen;
         try
         {
             foreach (var name in engine.Scenes.Catalogue.Names.Where(n => n != Lighting.LampWorkshop.SceneName).Order(StringComparer.Ordinal).ToList())
@@ -123,7 +123,7 @@ public static class TranslationCheck
         }
         finally
         {
-            TranslationManager.Asked -= Listen;
+            GameSession.Of(engine).TextAsked -= Listen;
         }
         return shown;
     }
@@ -148,8 +148,8 @@ public static class TranslationCheck
         // The achievements line depends on this process's unlocks: both of its forms.
         if (engine.FindObjectOfType<AchievementsLine>(includeInactive: true) != null)
         {
-            AchievementsLine.Compose([]);
-            AchievementsLine.Compose([Achievement.PickupMatch]);
+            AchievementsLine.Compose(engine, []);
+            AchievementsLine.Compose(engine, [Achievement.PickupMatch]);
         }
         foreach (var page in engine.FindObjectsOfType<MoreOptionsPage>(includeInactive: true))
             for (var row = 0; row < MoreOptionsPage.Rows.Length; row++)
@@ -161,8 +161,8 @@ public static class TranslationCheck
         {
             page.Rebind(ControlsPage.Actions[0].action);
             page.ResetControls();
-            ControlsPage.Refusal("refused", "E", ControlsPage.Actions[0].action);
-            ControlsPage.Refusal("refused", "F11", null);
+            ControlsPage.Refusal(engine, "refused", "E", ControlsPage.Actions[0].action);
+            ControlsPage.Refusal(engine, "refused", "F11", null);
         }
     }
 }

@@ -70,7 +70,7 @@ public sealed class DialogueManager : Component
     protected override void Awake()
     {
         GameDialogue.Of(Engine).Initialise(Engine.Assets.Root);
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         isMobile = Engine.Input.TouchInUse;
         if (DialogueTextMobile != null)
             DialogueText = DialogueTextMobile;
@@ -98,7 +98,7 @@ public sealed class DialogueManager : Component
     void ApplyScenarioPreset()
     {
         presetPending = false;
-        if (PlayerController.instance is { } p && (p.isSurvivor || p.isDawn) && GameManager.instance is { } gm)
+        if (Engine.Instances.Get<PlayerController>() is { } p && (p.isSurvivor || p.isDawn) && Engine.Instances.Get<GameManager>() is { } gm)
             ScenarioPresets.Apply(p.isSurvivor, p.isDawn, gm.Globals, GameDialogue.Of(Engine));
     }
 
@@ -115,8 +115,7 @@ public sealed class DialogueManager : Component
             if (runtime.IsRunning)
                 runtime.EndDialogue();
         }
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     /// <summary>Continues the running dialogue with choice <paramref name="c"/>; each slot's button calls it with its index.</summary>
@@ -128,7 +127,7 @@ public sealed class DialogueManager : Component
         windowTweenValue = 0;
     }
 
-    public static string parseSpecialCharacters(string input) => DialogueTags.parseSpecialCharacters(input);
+    public string parseSpecialCharacters(string input) => DialogueTags.parseSpecialCharacters(Engine, input);
 
     /// <summary>
     /// <paramref name="shown"/> in the language in use. A text showing variables is looked up as written,
@@ -136,10 +135,10 @@ public sealed class DialogueManager : Component
     /// </summary>
     string Translate(string shown, string template)
     {
-        if (template.Length > 0 && template != shown && runtime != null && TranslationManager.instance is { language: not Language.English } manager
+        if (template.Length > 0 && template != shown && runtime != null && Engine.Instances.Get<TranslationManager>() is { language: not Language.English } manager
             && manager.HasPhrase(template))
-            return runtime.Substitute(TranslationManager.GetTranslation(template));
-        return TranslationManager.GetTranslation(shown);
+            return runtime.Substitute(TranslationManager.GetTranslation(Engine, template));
+        return TranslationManager.GetTranslation(Engine, shown);
     }
 
     void OnStarted()
@@ -160,7 +159,7 @@ public sealed class DialogueManager : Component
     {
         verticalAction = true;
         windowCurrentText = "";
-        windowSourceText = DialogueTags.parseSpecialCharacters(record.Text);
+        windowSourceText = DialogueTags.parseSpecialCharacters(Engine, record.Text);
         windowTargetText = Translate(windowSourceText, DialogueTags.Strip(record.Template));
         showDialogueBox = true;
         isBranchedText = record.Choices != null;
@@ -185,7 +184,7 @@ public sealed class DialogueManager : Component
         ending = true;
         Time.TimeScale = 1;
         HideChoiceTexts();
-        ShowImage.instance?.show(false, "");
+        Engine.Instances.Get<ShowImage>()?.show(false, "");
         CoolDownPlayerAction();
     }
 
@@ -195,7 +194,7 @@ public sealed class DialogueManager : Component
         dialogue = false;
         resetWindowSize();
         HideChoiceTexts();
-        ShowImage.instance?.show(false, "");
+        Engine.Instances.Get<ShowImage>()?.show(false, "");
         CoolDownPlayerAction();
     }
 
@@ -222,10 +221,10 @@ public sealed class DialogueManager : Component
         });
     }
 
-    static void CoolDownPlayerAction()
+    void CoolDownPlayerAction()
     {
-        if (PlayerController.instance != null)
-            PlayerController.instance.actionCoolDown = 0.5f;
+        if (Engine.Instances.Get<PlayerController>() is { } player)
+            player.actionCoolDown = 0.5f;
     }
 
     bool TextComplete => windowCurrentText.Length >= windowTargetText.Length;
@@ -237,7 +236,7 @@ public sealed class DialogueManager : Component
         GameDialogue.Of(Engine).Runtime.Update(Time.DeltaTime);
         var input = Engine.Input;
         isMobile = input.TouchInUse;
-        var player = PlayerController.instance;
+        var player = Engine.Instances.Get<PlayerController>();
         if (player is { playerStatus: playerStatus.KnockedOut })
             return;
         if (!dialogue)
@@ -250,7 +249,7 @@ public sealed class DialogueManager : Component
             player.playerStatus = playerStatus.Locked;
         if (windowReady && windowTargetText != "" && windowCurrentText != windowTargetText)
             windowCurrentText = windowTargetText[..(windowCurrentText.Length + 1)];
-        if (!dialogue || ending || GameManager.IsPaused)
+        if (!dialogue || ending || GameManager.IsPaused(Engine))
             return;
         // The press that opened the dialogue is not also its first confirmation.
         var submit = input.GetButtonDown("Submit") && textFrame != Time.FrameCount;
@@ -294,10 +293,10 @@ public sealed class DialogueManager : Component
             verticalAction = false;
     }
 
-    static void StrikeMatch(PlayerController player)
+    void StrikeMatch(PlayerController player)
     {
-        if (SoundManager.instance is { MatchStrikes.Count: > 0 } sm)
-            SoundManager.PlaySound(sm.MatchStrikes[player.matchStrikes % 3 % sm.MatchStrikes.Count], 1);
+        if (Engine.Instances.Get<SoundManager>() is { MatchStrikes.Count: > 0 } sm)
+            SoundManager.PlaySound(Engine, sm.MatchStrikes[player.matchStrikes % 3 % sm.MatchStrikes.Count], 1);
         player.matchStrikes++;
         if (player.matchStrikes % 3 == 0)
             player.relightMatch = true;
@@ -358,8 +357,8 @@ public sealed class DialogueManager : Component
     {
         if (dialogue)
             return;
-        if (isEnabled && PlayerController.instance != null)
-            PlayerController.instance.playerStatus = playerStatus.Normal;
-        ShowImage.instance?.show(false, "");
+        if (isEnabled && Engine.Instances.Get<PlayerController>() is { } player)
+            player.playerStatus = playerStatus.Normal;
+        Engine.Instances.Get<ShowImage>()?.show(false, "");
     }
 }

@@ -16,27 +16,27 @@ public static class DialogueTags
     /// <summary>The tag names the interpreter carries out; any other bracketed name is shown as text.</summary>
     public static readonly string[] Known = ["Image", "Sound", "Pickup", "UseKey", "Scene", "Fade"];
 
-    /// <summary>Carries out every tag of <paramref name="input"/> and returns the text without them.</summary>
-    public static string parseSpecialCharacters(string input) => Apply(input, act: true);
+    /// <summary>Carries out every tag of <paramref name="input"/> in <paramref name="engine"/>'s game and returns the text without them.</summary>
+    public static string parseSpecialCharacters(Engine engine, string input) => Apply(input, engine);
 
     /// <summary>The text the window shows for <paramref name="input"/>: its tags removed, none carried out.</summary>
-    public static string Strip(string input) => Apply(input, act: false);
+    public static string Strip(string input) => Apply(input, null);
 
-    static string Apply(string input, bool act)
+    /// <summary>The text without its tags; with <paramref name="engine"/> they are also carried out there.</summary>
+    static string Apply(string input, Engine? engine)
     {
         var text = input;
-        if (act && !text.Contains(ImageTag, StringComparison.Ordinal))
-            ShowImage.instance?.show(false, "");
-        text = Each(text, ImageTag, act ? image => ShowImage.instance?.show(true, image) : null);
-        text = Each(text, SoundTag, act ? SoundManager.PlaySound : null);
-        text = Each(text, PickupTag, act ? Pickup : null);
-        text = Each(text, UseKeyTag, act ? UseKey : null);
-        text = Each(text, SceneTag, act ? _ => GameManager.instance?.changeScene("GoodEnding", null, false) : null);
+        if (engine != null && !text.Contains(ImageTag, StringComparison.Ordinal))
+            engine.Instances.Get<ShowImage>()?.show(false, "");
+        text = Each(text, ImageTag, engine != null ? image => engine.Instances.Get<ShowImage>()?.show(true, image) : null);
+        text = Each(text, SoundTag, engine != null ? name => SoundManager.PlaySound(engine, name) : null);
+        text = Each(text, PickupTag, engine != null ? key => Pickup(engine, key) : null);
+        text = Each(text, UseKeyTag, engine != null ? key => UseKey(engine, key) : null);
+        text = Each(text, SceneTag, engine != null ? _ => engine.Instances.Get<GameManager>()?.changeScene("GoodEnding", null, false) : null);
         if (text.Contains(FadeTag, StringComparison.Ordinal))
         {
             text = text.Replace(FadeTag, "", StringComparison.Ordinal);
-            if (act)
-                GameManager.instance?.fakeLoading();
+            engine?.Instances.Get<GameManager>()?.fakeLoading();
         }
         return text;
     }
@@ -84,24 +84,24 @@ public static class DialogueTags
         return text;
     }
 
-    static void Pickup(string argument)
+    static void Pickup(Engine engine, string argument)
     {
         foreach (var key in Enum.GetValues<Keys>())
         {
             if (key.ToString() != argument)
                 continue;
-            ShowImage.instance?.show(true, argument);
-            if (GameManager.instance is { } gm)
+            engine.Instances.Get<ShowImage>()?.show(true, argument);
+            if (engine.Instances.Get<GameManager>() is { } gm)
                 gm.Globals.Keys[(int)key] = KeysState.InInventory;
             return;
         }
         Log.Write("No Key Named " + argument + " Exists In Verrowin Globals");
     }
 
-    static void UseKey(string argument)
+    static void UseKey(Engine engine, string argument)
     {
         foreach (var key in Enum.GetValues<Keys>())
-            if (key.ToString() == argument && GameManager.instance is { } gm)
+            if (key.ToString() == argument && engine.Instances.Get<GameManager>() is { } gm)
                 gm.Globals.Keys[(int)key] = KeysState.Used;
     }
 }

@@ -11,10 +11,13 @@ public sealed class GameDialogue
 {
     public const string ContentFolder = "dialogue";
 
+    readonly Engine engine;
     bool created;
 
+    GameDialogue(Engine engine) => this.engine = engine;
+
     /// <summary>The dialogues of <paramref name="engine"/>.</summary>
-    public static GameDialogue Of(Engine engine) => engine.Service(static _ => new GameDialogue());
+    public static GameDialogue Of(Engine engine) => engine.Service(static e => new GameDialogue(e));
 
     /// <summary>The runtime; the dialogue window subscribes to its events.</summary>
     public DialogueRuntime Runtime { get; private set; } = new(() => DialogueContent.Empty);
@@ -41,7 +44,7 @@ public sealed class GameDialogue
     /// <summary>Hides a dialogue picture, then follows out-link <paramref name="choice"/> (0 on a plain node).</summary>
     public void Continue(int choice)
     {
-        ShowImage.instance?.show(false, "");
+        engine.Instances.Get<ShowImage>()?.show(false, "");
         Runtime.Continue(choice);
     }
 

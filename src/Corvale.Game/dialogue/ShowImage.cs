@@ -17,19 +17,18 @@ public sealed class ShowImage : Component
 
     bool imageWanted;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Engine.Instances.Set(this, ref instance);
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     /// <summary>Shows the sprite named <paramref name="image"/> when <paramref name="show"/> and a dialogue is open, else hides the panel.</summary>
     public void show(bool show, string image)
     {
         imageWanted = show;
-        var visible = imageWanted && (DialogueManager.instance?.dialogue ?? false);
+        var visible = imageWanted && (Engine.Instances.Get<DialogueManager>()?.dialogue ?? false);
         showImageContainer?.SetActive(visible);
         // A loop, not a search with a lambda: the dialogue manager clears the image four times a second.
         Sprite? sprite = null;

@@ -17,7 +17,7 @@ public sealed class SkipCutscene : Component
         var input = Engine.Input;
         // A press on a button (the corner's pause button) is no skip.
         var pointer = input.GetPointerDown() && Engine.UI.ButtonAt(input.PointerPosition) == null;
-        if (GameManager.IsPaused || (!input.GetButtonDown("Submit") && !pointer))
+        if (GameManager.IsPaused(Engine) || (!input.GetButtonDown("Submit") && !pointer))
             return;
         Log.Write("Skip");
         if (skipCount == 0)

@@ -19,7 +19,7 @@ public sealed class GameManager : Component
     public static GameManager? instance;
 
     /// <summary>The pause menu shows: its buttons, not the game, take "Submit" and the axes.</summary>
-    public static bool IsPaused => instance is { IsAlive: true, PauseMenu.activeSelf: true };
+    public static bool IsPaused(Engine engine) => engine.Instances.Get<GameManager>() is { IsAlive: true, PauseMenu.activeSelf: true };
 
     public Globals Globals = new();
     public RoomManager? roomManager;
@@ -84,23 +84,22 @@ public sealed class GameManager : Component
 
     static bool IsSurvivorScenario(PlayerController p) => p.isSurvivor && !p.isDawn;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Engine.Instances.Set(this, ref instance);
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     protected override void Start()
     {
         Log.Write("GameManager Starting");
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         Engine.Scenes.DontDestroyOnLoad(gameObject);
         if (UIRoot != null)
             Engine.Scenes.DontDestroyOnLoad(UIRoot);
 
-        var player = PlayerController.instance;
+        var player = Engine.Instances.Get<PlayerController>();
         if (player == null || (!player.isSurvivor && !player.isDawn))
             changeScene("IntroCutscene", null, false);
         else if (player.isDawn)
@@ -139,7 +138,7 @@ public sealed class GameManager : Component
             Pause(false, true);
         hadFocus = Engine.Input.HasFocus;
 
-        var player = PlayerController.instance;
+        var player = Engine.Instances.Get<PlayerController>();
         if (player != null && IsSurvivorScenario(player) && !killerSpawned)
         {
             killerCooldown -= Time.DeltaTime;
@@ -168,35 +167,35 @@ public sealed class GameManager : Component
     {
         Log.Write("GameManager Loading Scene " + sceneName);
         loadingScene = true;
-        var player = PlayerController.instance;
+        var player = Engine.Instances.Get<PlayerController>();
         if (player != null)
             player.playerStatus = playerStatus.Locked;
 
         if (sceneName == "GoodEnding")
         {
-            AchievementManager.UnlockAchievement(Achievement.GameComplete);
-            AchievementManager.UnlockAchievement(Achievement.GoodEnding);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.GameComplete);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.GoodEnding);
         }
         else if (sceneName == "BadEnding")
-            AchievementManager.UnlockAchievement(Achievement.GameComplete);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.GameComplete);
         else if (sceneName == "SurvivorEnding")
-            AchievementManager.UnlockAchievement(Achievement.CompleteSurvivor);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.CompleteSurvivor);
         Log.Write("Achievement Check Complete");
         killerCooldown = 10;
 
         if (ignoreWaitTimes && sceneName != "Wall Space")
         {
             yield return Wait.Realtime(0.5f);
-            if (sceneName != "Basement Room" && SoundManager.instance is { } sm)
-                SoundManager.PlaySound(player is { isSurvivor: true } ? sm.stab : sm.Scream, 1);
+            if (sceneName != "Basement Room" && Engine.Instances.Get<SoundManager>() is { } sm)
+                SoundManager.PlaySound(Engine, player is { isSurvivor: true } ? sm.stab : sm.Scream, 1);
         }
         if (sceneName == "GoodEnding")
-            SoundManager.PlaySound("DoorOpen");
+            SoundManager.PlaySound(Engine, "DoorOpen");
 
         if (player == null)
-            Log.Write("PlayerController.instance is NULL");
+            Log.Write("Engine.Instances.Get<PlayerController>() is NULL");
         else if (player.animator == null)
-            Log.Write("PlayerController.instance.animator is NULL");
+            Log.Write("Engine.Instances.Get<PlayerController>().animator is NULL");
 
         Log.Write("Pausing Timescale");
         Time.TimeScale = 0;
@@ -258,7 +257,7 @@ public sealed class GameManager : Component
         if (entrance != null)
             lastLoadedEntrance = entrance;
 
-        SoundManager.UpdateTheme(sceneName);
+        SoundManager.UpdateTheme(Engine, sceneName);
 
         var opening = (sceneName == "Mansion Hall" && (entrance == null || entrance.name == "Main Door"))
             || (sceneName == "Right Room" && entrance?.name == "Wardrobe");
@@ -266,22 +265,22 @@ public sealed class GameManager : Component
         {
             if (player != null && IsSurvivorScenario(player))
             {
-                if (SoundManager.instance is { } sm)
-                    SoundManager.PlaySound(sm.DoorCreek, 1);
+                if (Engine.Instances.Get<SoundManager>() is { } sm)
+                    SoundManager.PlaySound(Engine, sm.DoorCreek, 1);
                 yield return Wait.Realtime(1.5f);
             }
-            if (DialogueManager.instance != null)
-                DialogueManager.instance.isEnabled = true;
+            if (Engine.Instances.Get<DialogueManager>() is { } window)
+                window.isEnabled = true;
             if (player != null)
             {
                 player.playerStatus = playerStatus.Normal;
-                if (!player.isSurvivor && !player.isDawn && SoundManager.instance is { MatchStrikes.Count: > 0 } sm)
-                    SoundManager.PlaySound(sm.MatchStrikes[^1], 1);
+                if (!player.isSurvivor && !player.isDawn && Engine.Instances.Get<SoundManager>() is { MatchStrikes.Count: > 0 } sm)
+                    SoundManager.PlaySound(Engine, sm.MatchStrikes[^1], 1);
             }
             if (MobileControls?.GetComponent<CanvasGroup>() is { } controls)
                 crossfadeCanvasGroupAlpha(controls, 1, 2);
             if (LoadingPercentage != null)
-                LoadingPercentage.text = "Loading";
+                LoadingPercentage.text = UI.TranslationManager.InLanguage(Engine, "Loading");
             yield return Wait.EndOfFrame;
             if (LoadingPercentage != null)
                 LoadingPercentage.text = "";
@@ -303,7 +302,7 @@ public sealed class GameManager : Component
         yield return Wait.Realtime(0.25f);
 
         if (!ignoreWaitTimes && entrance != null && PlaysDoorClosed(sceneName, entrance.name))
-            SoundManager.PlaySound("DoorClosed");
+            SoundManager.PlaySound(Engine, "DoorClosed");
 
         if (asyncLoad.Failed)
         {
@@ -322,7 +321,7 @@ public sealed class GameManager : Component
             loadedScenes.AddRange(previous);
             lastLoadedEntrance = cameBy;
             if (previous.Count > 0)
-                SoundManager.UpdateTheme(previous[0]);
+                SoundManager.UpdateTheme(Engine, previous[0]);
             if (player != null)
                 player.transform.position = stoodAt;
             StayInRoom(player);
@@ -336,7 +335,7 @@ public sealed class GameManager : Component
             killerCooldown = 10;
             killerSpawned = false;
             canSpawnKiller = GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.HallKillerCutscenePlayed);
-            CorvaleMan.instance = null;
+            Engine.Instances.Clear(ref CorvaleMan.instance);
             if (sceneName == "Outside")
                 CancelInvoke(nameof(ShakeScreen));
         }
@@ -382,7 +381,7 @@ public sealed class GameManager : Component
     /// <summary>Spawns a killer in the current room where the player arrived (never in the pre-dawn scenario).</summary>
     public void spawnKiller(bool final)
     {
-        if (PlayerController.instance is { isDawn: true })
+        if (Engine.Instances.Get<PlayerController>() is { isDawn: true })
             return;
         killerSpawned = true;
         if (CorvaleManPrefab != null && loadedScenes.Count > 0 && Engine.Scenes.GetSceneByName(loadedScenes[0]) is { } room)
@@ -397,7 +396,7 @@ public sealed class GameManager : Component
                 corvaleMan.finalSettings();
             }
         }
-        SoundManager.PlaySound("DoorClosed");
+        SoundManager.PlaySound(Engine, "DoorClosed");
     }
 
     bool hadFocus = true;
@@ -443,9 +442,9 @@ public sealed class GameManager : Component
     /// <summary>One screen shake: the camera's "shake" trigger and the next shake sound.</summary>
     public void ShakeScreen()
     {
-        PlayerController.instance?.cam?.GetComponent<Animator>()?.SetTrigger("shake");
-        if (SoundManager.instance is { ShakeSounds.Count: > 0 } sm)
-            SoundManager.PlaySound(sm.ShakeSounds[shakeSoundID % sm.ShakeSounds.Count], 1);
+        Engine.Instances.Get<PlayerController>()?.cam?.GetComponent<Animator>()?.SetTrigger("shake");
+        if (Engine.Instances.Get<SoundManager>() is { ShakeSounds.Count: > 0 } sm)
+            SoundManager.PlaySound(Engine, sm.ShakeSounds[shakeSoundID % sm.ShakeSounds.Count], 1);
         shakeSoundID++;
     }
 
@@ -503,8 +502,8 @@ public sealed class GameManager : Component
         loadingScreen?.CrossFadeAlpha(1, 1, true);
         yield return Wait.Realtime(1);
         GameDialogue.Of(Engine).SetBool(StoryVariables.Bools.OneTimeFadePlayed, true);
-        if (SoundManager.instance is { } sm)
-            SoundManager.PlaySound(sm.HardfloorSound, 1);
+        if (Engine.Instances.Get<SoundManager>() is { } sm)
+            SoundManager.PlaySound(Engine, sm.HardfloorSound, 1);
         yield return Wait.Realtime(0.75f);
         loadingScreen?.CrossFadeAlpha(0, 1, true);
         yield return Wait.Realtime(1);
@@ -541,7 +540,7 @@ public sealed class GameManager : Component
 
     public void updateUI()
     {
-        var player = PlayerController.instance;
+        var player = Engine.Instances.Get<PlayerController>();
         var survivor = player != null && IsSurvivorScenario(player);
         var mainScenario = player is not { isSurvivor: true } and not { isDawn: true };
 
@@ -554,7 +553,7 @@ public sealed class GameManager : Component
                 continue;
             letterCount++;
             if (mainScenario)
-                AchievementManager.UnlockAchievement(LetterAchievements[i]);
+                AchievementManager.Of(Engine).UnlockAchievement(LetterAchievements[i]);
         }
 
         if (letterCount == 6)
@@ -591,9 +590,9 @@ public sealed class GameManager : Component
         ItemIconParent?.SetActive(mainScenario && keys != 0);
 
         if ((int)GameDialogue.Of(Engine).GetFloat(StoryVariables.Floats.MatchesFound) == 5)
-            AchievementManager.UnlockAchievement(Achievement.AllMatches);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.AllMatches);
         if (matches > 0)
-            AchievementManager.UnlockAchievement(Achievement.PickupMatch);
+            AchievementManager.Of(Engine).UnlockAchievement(Achievement.PickupMatch);
 
         // Only a controller that was there at the last tick and is gone now pauses; without one nothing does.
         var controllers = Engine.Input.ConnectedControllers;

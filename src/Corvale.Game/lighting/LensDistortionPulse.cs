@@ -14,7 +14,7 @@ public sealed class LensDistortionPulse : Component
 
     protected override void Start()
     {
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         lensDistortion = GetComponent<PostProcessVolume>()?.lensDistortion;
         if (lensDistortion == null)
             Log.Write($"{gameObject.name}: LensDistortionPulse has no post-processing volume beside it");
@@ -31,7 +31,6 @@ public sealed class LensDistortionPulse : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 }

@@ -11,6 +11,6 @@ public sealed class OverwriteRenderer : Component
         if (switches == null)
             Log.Write($"OverwriteRenderer on {gameObject.name} has no lighting switches to hand over");
         else
-            PlayerController.instance?.overWriteRenderer(switches);
+            Engine.Instances.Get<PlayerController>()?.overWriteRenderer(switches);
     }
 }

@@ -115,13 +115,12 @@ public sealed class ShadowController : Component
     };
 
     /// <summary>
-    /// The controller of <paramref name="engine"/>: <see cref="instance"/> when it belongs there, else
-    /// the engine's own (several engines share the static in tests).
+    /// The controller of <paramref name="engine"/>: its current one while alive, else any it holds
+    /// (one not yet awake included).
     /// </summary>
     public static ShadowController? Of(Engine engine)
     {
-        var current = instance;
-        if (current != null && current.IsAlive && current.Engine == engine)
+        if (engine.Instances.Get<ShadowController>() is { IsAlive: true } current)
             return current;
         return engine.FindObjectOfType<ShadowController>(includeInactive: true);
     }
@@ -135,14 +134,13 @@ public sealed class ShadowController : Component
     /// <summary>Marks the lists stale; the next recorded frame rebuilds them first.</summary>
     public void ForceLoadLights() => updateLights = true;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Engine.Instances.Set(this, ref instance);
 
     /// <summary>The light map and the batches' targets go with the controller: each play-through makes its own.</summary>
     protected override void OnDestroy()
     {
         targets.UnloadAll(Engine.Graphics);
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     /// <summary>Initialises once, after the scene has set the fields.</summary>

@@ -58,12 +58,12 @@ public sealed class PlayerController : Component
 
     readonly List<Collider2D> actionHits = new();
 
-    bool Loading => GameManager.instance is { loadingScene: true };
+    bool Loading => Engine.Instances.Get<GameManager>() is { loadingScene: true };
 
     protected override void Awake()
     {
         Engine.Scenes.DontDestroyOnLoad(gameObject);
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         rbd ??= GetComponent<Rigidbody2D>();
         animator ??= GetComponent<Animator>();
         lM = new Vector3(1, 0, 0);
@@ -74,8 +74,7 @@ public sealed class PlayerController : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     protected override void Update()
@@ -88,8 +87,8 @@ public sealed class PlayerController : Component
             matchLeft += dt * 10;
             if (matchLeft > 1.25f)
             {
-                if (GameManager.instance != null)
-                    GameManager.instance.matchesUsed++;
+                if (Engine.Instances.Get<GameManager>() is { } gm)
+                    gm.matchesUsed++;
                 relightMatch = false;
                 GameDialogue.Of(Engine).SetFloat(StoryVariables.Floats.MatchesHeld, GameDialogue.Of(Engine).GetFloat(StoryVariables.Floats.MatchesHeld) - 1);
             }
@@ -121,7 +120,7 @@ public sealed class PlayerController : Component
                 matchLightSource.intensity = 0;
             if (matchLight != null)
                 matchLight.intensity = 0;
-            if (!(DialogueManager.instance?.dialogue ?? false) && !dead && !relightMatch)
+            if (!(Engine.Instances.Get<DialogueManager>()?.dialogue ?? false) && !dead && !relightMatch)
             {
                 if (GameDialogue.Of(Engine).GetFloat(StoryVariables.Floats.MatchesHeld) > 0 && !badEnding)
                 {
@@ -131,14 +130,14 @@ public sealed class PlayerController : Component
                 Log.Write("Dead");
                 dead = true;
                 var scene = isSurvivor ? "SurvivorRetry" : badEnding ? "BadEnding" : "Retry";
-                GameManager.instance?.changeScene(scene, null, true);
+                Engine.Instances.Get<GameManager>()?.changeScene(scene, null, true);
                 return;
             }
         }
 
         if (actionCoolDown >= 0)
             actionCoolDown -= dt;
-        if (Engine.Input.GetButtonDown("Submit") && actionCoolDown < 0 && !GameManager.IsPaused)
+        if (Engine.Input.GetButtonDown("Submit") && actionCoolDown < 0 && !GameManager.IsPaused(Engine))
             OnAction();
         if (Time.RealtimeSinceStartup - lA > 0.2)
             stopAttack();
@@ -264,9 +263,9 @@ public sealed class PlayerController : Component
     public void OnAction()
     {
         actionCoolDown = 0.5f;
-        if (DialogueManager.instance?.dialogue ?? false)
+        if (Engine.Instances.Get<DialogueManager>()?.dialogue ?? false)
         {
-            Log.Write("DialogueManager.instance._dialogue");
+            Log.Write("Engine.Instances.Get<DialogueManager>()._dialogue");
             return;
         }
         var (centre, size) = UseBox(transform.position2D, lD);
@@ -309,7 +308,7 @@ public sealed class PlayerController : Component
     {
         foreach (var hit in hits)
         {
-            if (DialogueManager.instance?.dialogue ?? false)
+            if (Engine.Instances.Get<DialogueManager>()?.dialogue ?? false)
                 yield break;
             if (hit.isTrigger || !hit.IsAlive || hit.gameObject.GetComponent<Interactive>() is not { } usable)
                 continue;

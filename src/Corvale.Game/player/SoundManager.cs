@@ -34,43 +34,42 @@ public sealed class SoundManager : Component
 
     protected override void Start()
     {
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         InvokeRepeating(PlayRandomSound, 10, 10);
     }
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     /// <summary>Sets the effect source's volume (it stays so) and plays the clip once on it.</summary>
-    public static void PlaySound(AudioClip? audioClip, float volume)
+    public static void PlaySound(Engine engine, AudioClip? audioClip, float volume)
     {
-        if (instance?.effectsAudio is not { } source || audioClip == null)
+        if (engine.Instances.Get<SoundManager>()?.effectsAudio is not { } source || audioClip == null)
             return;
         source.volume = volume;
         source.PlayOneShot(audioClip);
     }
 
     /// <summary>A door sound by name: "DoorOpen", "Unlocked" (at 0.75), "DoorClosed", "DoorLocked"; other names play nothing.</summary>
-    public static void PlaySound(string audioName)
+    public static void PlaySound(Engine engine, string audioName)
     {
-        if (instance is not { } sm)
+        if (engine.Instances.Get<SoundManager>() is not { } sm)
             return;
         switch (audioName)
         {
-            case "DoorOpen": PlaySound(sm.DoorOpen, 1); break;
-            case "Unlocked": PlaySound(sm.DoorUnlocked, 0.75f); break;
-            case "DoorClosed": PlaySound(sm.DoorClosed, 1); break;
-            case "DoorLocked": PlaySound(sm.DoorLocked, 1); break;
+            case "DoorOpen": PlaySound(engine, sm.DoorOpen, 1); break;
+            case "Unlocked": PlaySound(engine, sm.DoorUnlocked, 0.75f); break;
+            case "DoorClosed": PlaySound(engine, sm.DoorClosed, 1); break;
+            case "DoorLocked": PlaySound(engine, sm.DoorLocked, 1); break;
         }
     }
 
     /// <summary>Restarts the theme source with the scene's theme (the last matching entry), else <see cref="Ambience"/>.</summary>
-    public static void UpdateTheme(string sceneName)
+    public static void UpdateTheme(Engine engine, string sceneName)
     {
-        if (instance is not { ThemeAudio: { } theme } sm)
+        if (engine.Instances.Get<SoundManager>() is not { ThemeAudio: { } theme } sm)
             return;
         AudioClip? clip = null;
         foreach (var t in sm.SceneThemes)

@@ -12,6 +12,6 @@ public sealed class SurfaceTrigger : Component
         var body = other.attachedRigidbody?.gameObject ?? other.gameObject;
         Log.Write("collision.gameObject.tag : " + body.tag);
         if (body.tag == "Player")
-            SoundManager.instance?.changeFloor(surface);
+            Engine.Instances.Get<SoundManager>()?.changeFloor(surface);
     }
 }

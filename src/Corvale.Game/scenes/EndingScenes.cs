@@ -76,7 +76,7 @@ public static class EndingScenes
         text.alignment = TextAnchor.MiddleCenter;
 
         var skip = Rect(scene, root.transform, "SkipText", new Vector2(780, 664), new Vector2(480, 36)).AddComponent<Text>();
-        skip.text = TranslationManager.GetTranslation("Press again to skip");
+        skip.text = TranslationManager.GetTranslation(scene.Engine, "Press again to skip");
         skip.fontSize = 22;
         skip.alignment = TextAnchor.MiddleRight;
         skip.wordWrap = false;
@@ -160,7 +160,7 @@ public static class EndingScenes
         ending.loadingScreen = loading;
         ending.dialogueText = text;
         ending.continueMarker = marker;
-        ending.dialogue = Pages(scene.Engine, EpilogueFile).Select(TranslationManager.GetTranslation).ToArray();
+        ending.dialogue = Pages(scene.Engine, EpilogueFile).Select(t => TranslationManager.GetTranslation(scene.Engine, t)).ToArray();
     }
 
     /// <summary>The pages of a text file, separated by empty lines; none, with a log line, when it cannot be read.</summary>
@@ -190,12 +190,12 @@ public static class EndingScenes
         {
             var image = Picture(scene, root.transform, name, new Vector2(280, 90), new Vector2(720, 405), assets.GetSprite("ui", sprite));
             var heading = Rect(scene, image.transform, "Heading", new Vector2(-140, 430), new Vector2(1000, 50)).AddComponent<Text>();
-            heading.text = TranslationManager.GetTranslation("New scenario unlocked");
+            heading.text = TranslationManager.GetTranslation(scene.Engine, "New scenario unlocked");
             heading.fontSize = 26;
             heading.alignment = TextAnchor.MiddleCenter;
             heading.color = new Color(0.64f, 0, 0);
             var title = Rect(scene, image.transform, "Caption", new Vector2(-140, 480), new Vector2(1000, 70)).AddComponent<Text>();
-            title.text = TranslationManager.GetTranslation(caption);
+            title.text = TranslationManager.GetTranslation(scene.Engine, caption);
             title.fontSize = 48;
             title.alignment = TextAnchor.MiddleCenter;
             title.color = Ink;

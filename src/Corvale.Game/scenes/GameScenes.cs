@@ -19,7 +19,7 @@ public static class GameScenes
         c.AddBuilder("Main Menu", MainMenuScene.Build);
         EndingScenes.Register(c);
         // The main and the pre-dawn scenario both die into "Retry", which retries the one that was played.
-        c.AddBuilder("Retry", s => GameOverScene.Build(s, StartupScene.LastStarted == "PreDawnStartup" ? "PreDawnStartup" : "Startup"));
+        c.AddBuilder("Retry", s => GameOverScene.Build(s, GameSession.Of(s.Engine).LastStartup == "PreDawnStartup" ? "PreDawnStartup" : "Startup"));
         c.AddBuilder("SurvivorRetry", s => GameOverScene.Build(s, "SurvivorStartup"));
     }
 

@@ -44,7 +44,7 @@ public sealed class IntroCutscene : Component
     {
         if (!ready)
         {
-            ready = GameManager.instance is { loadingScene: false };
+            ready = Engine.Instances.Get<GameManager>() is { loadingScene: false };
             if (ready && skip != null)
                 skip.enabled = true;
             return;
@@ -56,7 +56,7 @@ public sealed class IntroCutscene : Component
             enabled = false;
             return;
         }
-        var current = TranslationManager.GetTranslation(pages[page]);
+        var current = TranslationManager.GetTranslation(Engine, pages[page]);
         if (pageText == null)
             return;
         if (pageText.text.Length < current.Length)

@@ -42,7 +42,7 @@ public static class MenuLook
     public static Text Label(Scene scene, string name, Transform parent, Vector2 position, Vector2 size, string phrase, int fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleLeft)
     {
         var text = Rect(scene, name, parent, position, size).AddComponent<Text>();
-        text.text = TranslationManager.GetTranslation(phrase);
+        text.text = TranslationManager.GetTranslation(scene.Engine, phrase);
         text.fontSize = fontSize;
         text.color = color;
         text.alignment = alignment;

@@ -43,7 +43,7 @@ public static class PauseMenuBuilder
         var corner = MenuLook.Button(scene, "PauseButton", hud, new Vector2(1224, 14), new Vector2(42, 42), "II", 22);
         corner.onClick.AddListener(() =>
         {
-            if (GameManager.instance is { loadingScene: false } gm)
+            if (scene.Engine.Instances.Get<GameManager>() is { loadingScene: false } gm)
                 gm.Pause();
         });
     }

@@ -48,7 +48,7 @@ public static class SplashScene
         var button = Rect(scene, notice.transform, "Continue", new Vector2(330, 330), new Vector2(240, 56));
         button.AddComponent<Image>().color = new Color(0.42f, 0.26f, 0.15f);
         var label = Rect(scene, button.transform, "Label", Vector2.Zero, new Vector2(240, 56)).AddComponent<Text>();
-        label.text = TranslationManager.GetTranslation("Continue");
+        label.text = TranslationManager.GetTranslation(scene.Engine, "Continue");
         label.fontSize = 28;
         label.alignment = TextAnchor.MiddleCenter;
         label.color = Ink;

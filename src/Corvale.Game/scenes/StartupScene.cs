@@ -21,7 +21,6 @@ public static class StartupScene
     public static readonly Color NightColor = new(0.035f, 0.035f, 0.06f, 1f);
 
     /// <summary>The start-up scene of the play-through started last: a death in it retries it.</summary>
-    public static string LastStarted = "Startup";
 
     public static void Build(Scene scene, bool isSurvivor, bool isDawn)
     {
@@ -29,7 +28,7 @@ public static class StartupScene
         engine.Audio.ContentRoot ??= engine.Assets.Root;
         var root = scene.CreateObject("Game");
         var hud = BuildHud(scene, scene.Name);
-        LastStarted = scene.Name;
+        GameSession.Of(engine).LastStartup = scene.Name;
 
         var (player, footsteps) = BuildPlayer(scene, root.transform, isSurvivor, isDawn);
         var shadows = scene.CreateObject("ShadowController", root.transform).AddComponent<ShadowController>();

@@ -26,11 +26,11 @@ public static partial class GameScriptSupport
     /// open page, the highlighted index, whether the keyboard drives it, the buttons that show
     /// highlighted (by name) and the option values, one per line.
     /// </summary>
-    static void AddMenuState(JsonObject state)
+    static void AddMenuState(JsonObject state, Engine engine)
     {
-        IKeyboardMenu? menu = MenuManager.instance is { IsAlive: true } main ? main
-            : pauseMenu.instance is { isActiveAndEnabled: true } pause ? pause
-            : gameoverScreen.instance is { IsAlive: true } over ? over
+        IKeyboardMenu? menu = engine.Instances.Get<MenuManager>() is { IsAlive: true } main ? main
+            : engine.Instances.Get<pauseMenu>() is { isActiveAndEnabled: true } pause ? pause
+            : engine.Instances.Get<gameoverScreen>() is { IsAlive: true } over ? over
             : null;
         if (menu == null)
             return;

@@ -20,8 +20,8 @@ public static partial class GameScriptSupport
     public static void Attach(ScriptRunner runner)
     {
         runner.StateProviders.Add(state => AddState(state, runner.Engine));
-        runner.StateProviders.Add(AddAchievements);
-        runner.StateProviders.Add(AddMenuState);
+        runner.StateProviders.Add(state => AddAchievements(state, runner.Engine));
+        runner.StateProviders.Add(state => AddMenuState(state, runner.Engine));
         runner.Commands["setting"] = new ScriptCommand(CheckSetting, Setting);
         runner.Commands["walkto"] = new ScriptCommand(CheckWalkTo, WalkTo);
         runner.Commands["set"] = new ScriptCommand(CheckSet, Set);
@@ -35,7 +35,7 @@ public static partial class GameScriptSupport
     static void AddState(JsonObject state, Engine engine)
     {
         state["progress"] = new JsonObject(progressKeys.Select(k => KeyValuePair.Create(k, (JsonNode?)engine.Settings.GetInt(k))));
-        if (PlayerController.instance is { } p)
+        if (engine.Instances.Get<PlayerController>() is { } p)
         {
             var pos = p.transform.position;
             state["player"] = new JsonObject
@@ -49,7 +49,7 @@ public static partial class GameScriptSupport
                 ["badEnding"] = p.badEnding,
             };
         }
-        if (CorvaleMan.Current is { } killer)
+        if (CorvaleMan.Current(engine) is { } killer)
         {
             var at = killer.transform.position;
             state["killer"] = new JsonObject
@@ -59,14 +59,14 @@ public static partial class GameScriptSupport
                 ["visible"] = killer.spriteRenderer is { color.a: > 0.1f },
             };
         }
-        var gm = GameManager.instance;
+        var gm = engine.Instances.Get<GameManager>();
         state["loading"] = gm?.loadingScene ?? false;
         if (gm != null)
         {
             state["keys"] = new JsonArray(gm.Globals.Keys.Select(k => (JsonNode)JsonValue.Create((int)k)).ToArray());
             state["doors"] = new JsonArray(gm.Globals.Doors.Select(d => (JsonNode)JsonValue.Create((int)d)).ToArray());
         }
-        var window = DialogueManager.instance;
+        var window = engine.Instances.Get<DialogueManager>();
         var showing = window is { dialogue: true, showDialogueBox: true };
         state["dialogue"] = new JsonObject
         {
@@ -82,10 +82,10 @@ public static partial class GameScriptSupport
         state["floats"] = variables?["floats"]?.DeepClone();
     }
 
-    /// <summary>This process's unlocked achievements, by name.</summary>
-    static void AddAchievements(JsonObject state)
+    /// <summary>The game's unlocked achievements, by name.</summary>
+    static void AddAchievements(JsonObject state, Engine engine)
     {
-        state["achievements"] = new JsonArray(AchievementManager.UnlockedAchievements().Select(a => (JsonNode)JsonValue.Create(a.ToString())!).ToArray());
+        state["achievements"] = new JsonArray(AchievementManager.Of(engine).UnlockedAchievements().Select(a => (JsonNode)JsonValue.Create(a.ToString())!).ToArray());
     }
 
     static JsonNode? VariablesOf(string stateText)
@@ -170,7 +170,7 @@ public static partial class GameScriptSupport
     {
         var engine = runner.Engine;
         var target = new Vector2(Number(a[0])!.Value, Number(a[1])!.Value);
-        if (PlayerController.instance is not { } player)
+        if (engine.Instances.Get<PlayerController>() is not { } player)
             return "walkto: there is no player";
         var start = player.transform.position2D;
         var path = new List<Vector2>();
@@ -200,7 +200,7 @@ public static partial class GameScriptSupport
         {
             for (var frame = 0; frame < frames && !runner.Stopped; frame++)
             {
-                if (PlayerController.instance is not { IsAlive: true } walker)
+                if (engine.Instances.Get<PlayerController>() is not { IsAlive: true } walker)
                     return "walkto: the player is gone";
                 var at = walker.transform.position2D;
                 while (next < path.Count - 1 && Vector2.Distance(at, path[next]) < WaypointReach)
@@ -226,7 +226,7 @@ public static partial class GameScriptSupport
             if (running)
                 input.SetScriptedButton("Run", runner.IsHeld("Run"));
         }
-        var end = PlayerController.instance?.transform.position2D ?? start;
+        var end = engine.Instances.Get<PlayerController>()?.transform.position2D ?? start;
         return $"walkto {a[0]} {a[1]}: not there after {frames / 60.0:0.#} s (at {end.X:0.##}, {end.Y:0.##})";
     }
 
@@ -262,9 +262,10 @@ public static partial class GameScriptSupport
 
     static string? Set(ScriptRunner runner, string[] a)
     {
+        var engine = runner.Engine;
         if (a[0] == MatchLeftPath)
         {
-            if (PlayerController.instance is not { } player)
+            if (engine.Instances.Get<PlayerController>() is not { } player)
                 return $"set {a[0]}: there is no player";
             player.matchLeft = Number(a[1])!.Value;
             return null;
@@ -274,7 +275,7 @@ public static partial class GameScriptSupport
         var kind = m.Groups[1].Value;
         if (kind is "keys" or "doors")
         {
-            if (GameManager.instance is not { } gm)
+            if (engine.Instances.Get<GameManager>() is not { } gm)
                 return $"set {a[0]}: there is no game manager";
             if (kind == "keys" && TryEnum<KeysState>(a[1], out var key))
                 gm.Globals.Keys[index] = key;

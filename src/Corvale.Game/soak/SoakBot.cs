@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvale.Platform;
+using Corvale.Game.UI;
 using Corvale.Platform.Navigation;
 
 namespace Corvale.Game;
@@ -17,12 +18,16 @@ public sealed class SoakBot
     readonly string startup;
     IEnumerator<int>? action;
 
-    public SoakBot(Engine engine, int seed, string startup)
+    /// <param name="mayQuit">Whether "Exit Game" may be chosen on the main menu (a shared window must stay open).</param>
+    public SoakBot(Engine engine, int seed, string startup, bool mayQuit = false)
     {
         this.engine = engine;
         random = new Random(seed);
         this.startup = startup;
+        this.mayQuit = mayQuit;
     }
+
+    readonly bool mayQuit;
 
     /// <summary>The last few actions, newest last, for a break's report.</summary>
     public string Recent => string.Join(" > ", recent);
@@ -39,6 +44,12 @@ public sealed class SoakBot
     public int Pauses { get; private set; }
     public int FocusLosses { get; private set; }
 
+    /// <summary>Walks through the pause or main menu's pages, changing options on the way.</summary>
+    public int MenuWalks { get; private set; }
+
+    /// <summary>Retries (or goes to the main menu) from the game-over screen.</summary>
+    public int GameOvers { get; private set; }
+
     /// <summary>Sets this frame's input; the caller then steps the engine.</summary>
     public void Next()
     {
@@ -52,12 +63,14 @@ public sealed class SoakBot
 
     IEnumerable<int> Choose()
     {
-        var player = PlayerController.instance is { IsAlive: true } p ? p : null;
-        var gm = GameManager.instance is { IsAlive: true } g ? g : null;
+        var player = engine.Instances.Get<PlayerController>() is { IsAlive: true } p ? p : null;
+        var gm = engine.Instances.Get<GameManager>() is { IsAlive: true } g ? g : null;
         if (GameDialogue.Of(engine).IsRunning)
             return Noted("answer", Answer());
-        if (engine.Scenes.IsLoaded("Main Menu"))
-            return Noted("restart", Restart());
+        if (engine.Instances.Get<gameoverScreen>() is { IsAlive: true, isLoading: false })
+            return Noted("game over", GameOver());
+        if (engine.Instances.Get<MenuManager>() is { IsAlive: true, isLoading: false } menu && engine.Scenes.IsLoaded("Main Menu"))
+            return random.NextDouble() < 0.3 ? Noted("main menu", MenuWalk(menu)) : Noted("restart", Restart());
         if (player == null || gm == null || gm.loadingScene)
             return Noted("submit", Press("Submit", Frames(0.5, 2)));
         var roll = random.NextDouble();
@@ -66,8 +79,9 @@ public sealed class SoakBot
             < 0.40 => Noted("door", WalkToDoor(run: random.NextDouble() < 0.3)),
             < 0.65 => Noted("walk", WalkSomewhere(run: random.NextDouble() < 0.3)),
             < 0.75 => Noted("use", Press("Submit", Frames(0.2, 1))),
-            < 0.80 => Noted("pause", PauseAndResume()),
-            < 0.83 => Noted("focus", LoseFocus()),
+            < 0.79 => Noted("pause", PauseAndResume()),
+            < 0.81 => Noted("pause menu", PauseMenuWalk()),
+            < 0.84 => Noted("focus", LoseFocus()),
             _ => Noted("idle", Idle(Frames(0.5, 3))),
         };
     }
@@ -87,6 +101,72 @@ public sealed class SoakBot
         engine.Scenes.LoadScene(startup);
         foreach (var f in Idle(Frames(1, 2)))
             yield return f;
+    }
+
+    /// <summary>The game-over screen: a push to wake the keyboard, mostly towards Retry, then Submit.</summary>
+    IEnumerable<int> GameOver()
+    {
+        GameOvers++;
+        foreach (var f in Idle(Frames(0.5, 2.5)))
+            yield return f;
+        foreach (var f in Push("Horizontal", random.NextDouble() < 0.85 ? -1 : 1))
+            yield return f;
+        foreach (var f in Press("Submit", Frames(0.5, 1)))
+            yield return f;
+    }
+
+    /// <summary>Opens the pause menu and wanders its pages, then backs out until the game runs again.</summary>
+    IEnumerable<int> PauseMenuWalk()
+    {
+        foreach (var f in Press("Cancel", Frames(0.2, 0.5)))
+            yield return f;
+        if (!GameManager.IsPaused(engine) || engine.Instances.Get<pauseMenu>() is not { IsAlive: true } menu)
+            yield break;
+        foreach (var f in MenuWalk(menu))
+            yield return f;
+        for (var tries = 0; tries < 6 && GameManager.IsPaused(engine) && engine.Instances.Get<GameManager>() is { loadingScene: false }; tries++)
+            foreach (var f in Press("Cancel", 10))
+                yield return f;
+    }
+
+    /// <summary>
+    /// Random moves on a menu: pushes of either axis (they change options on the options pages), Submit
+    /// on what is highlighted and Cancel to go back, as someone finding their way about would. Starting a
+    /// game, restarting or going to the main menu from it are all fair; "Exit Game" only when quitting is.
+    /// </summary>
+    IEnumerable<int> MenuWalk(MenuBase menu)
+    {
+        MenuWalks++;
+        for (var moves = random.Next(4, 16); moves > 0; moves--)
+        {
+            if (!menu.IsAlive || menu.isLoading || menu.inputCaptured || engine.Scenes.IsLoaded("Splash"))
+                yield break;
+            var roll = random.NextDouble();
+            IEnumerable<int> move = roll switch
+            {
+                < 0.35 => Push("Horizontal", random.NextDouble() < 0.5 ? -1 : 1),
+                < 0.7 => Push("Vertical", random.NextDouble() < 0.5 ? -1 : 1),
+                < 0.88 when !OnExitGame(menu) => Press("Submit", Frames(0.1, 0.4)),
+                _ => Press("Cancel", Frames(0.1, 0.4)),
+            };
+            foreach (var f in move)
+                yield return f;
+        }
+    }
+
+    bool OnExitGame(MenuBase menu) =>
+        !mayQuit && menu is MenuManager && menu.menuSelected == MenuBase.MainPage
+        && menu.currentSelected < menu.mainButtons.Count && menu.mainButtons[menu.currentSelected].gameObject.name == "Exit Game";
+
+    /// <summary>One push of an axis and its return to rest, as the menus read them.</summary>
+    IEnumerable<int> Push(string axis, float value)
+    {
+        engine.Input.SetScriptedAxis(axis, value);
+        yield return 0;
+        yield return 0;
+        engine.Input.SetScriptedAxis(axis, 0);
+        for (var i = Frames(0.1, 0.3); i > 0; i--)
+            yield return 0;
     }
 
     IEnumerable<int> Answer()
@@ -140,7 +220,7 @@ public sealed class SoakBot
         window.IsFocused = true;
         yield return 0;
         // A lost focus pauses the game; the player comes back and resumes it.
-        if (GameManager.IsPaused)
+        if (GameManager.IsPaused(engine))
             foreach (var f in Press("Cancel", 10))
                 yield return f;
     }
@@ -165,7 +245,7 @@ public sealed class SoakBot
     /// <summary>Along the room's walkable grid towards a point, pushing the axes like a hand on a stick.</summary>
     IEnumerable<int> Walk(Vector2 target, bool run, bool useAtEnd)
     {
-        var player = PlayerController.instance;
+        var player = engine.Instances.Get<PlayerController>();
         if (player == null || RoomMap.Current(engine)?.grid is not { } grid)
             yield break;
         var path = new List<Vector2>();
@@ -175,7 +255,7 @@ public sealed class SoakBot
         var next = 0;
         for (var frame = Frames(6, 12); frame > 0; frame--)
         {
-            if (PlayerController.instance is not { IsAlive: true } walker || GameDialogue.Of(engine).IsRunning || GameManager.instance is { loadingScene: true })
+            if (engine.Instances.Get<PlayerController>() is not { IsAlive: true } walker || GameDialogue.Of(engine).IsRunning || engine.Instances.Get<GameManager>() is { loadingScene: true })
                 yield break;
             var at = walker.transform.position2D;
             while (next < path.Count - 1 && Vector2.Distance(at, path[next]) < 0.25f)
@@ -193,7 +273,7 @@ public sealed class SoakBot
         if (!useAtEnd)
             yield break;
         // Face what was walked to, then use it.
-        var last = PlayerController.instance is { } p ? target - p.transform.position2D : Vector2.Zero;
+        var last = engine.Instances.Get<PlayerController>() is { } p ? target - p.transform.position2D : Vector2.Zero;
         if (last.Length() > 0.01f)
         {
             last = Vector2.Normalize(last);

@@ -47,14 +47,14 @@ public sealed class SoakInvariants
     /// <summary>One check; <paramref name="seconds"/> of real time have passed since the last.</summary>
     public void Check(double seconds, string when)
     {
-        var gm = GameManager.instance is { IsAlive: true } g ? g : null;
-        var player = PlayerController.instance is { IsAlive: true } p ? p : null;
-        var window = DialogueManager.instance is { IsAlive: true } d ? d : null;
+        var gm = Engine.Instances.Get<GameManager>() is { IsAlive: true } g ? g : null;
+        var player = Engine.Instances.Get<PlayerController>() is { IsAlive: true } p ? p : null;
+        var window = Engine.Instances.Get<DialogueManager>() is { IsAlive: true } d ? d : null;
         var scale = Engine.Time.TimeScale;
         if (!timeScales.Contains(scale))
             Break(when, $"time scale {scale} is none of 0, {GameManager.PausedTimeScale}, 1");
 
-        if (GameManager.IsPaused && gm is { loadingScene: false } && scale != GameManager.PausedTimeScale)
+        if (GameManager.IsPaused(Engine) && gm is { loadingScene: false } && scale != GameManager.PausedTimeScale)
             Break(when, $"the pause menu is open at time scale {scale}");
 
         loadingFor = gm is { loadingScene: true } ? loadingFor + seconds : 0;
@@ -64,9 +64,10 @@ public sealed class SoakInvariants
             loadingFor = double.NegativeInfinity; // once per change
         }
 
-        var killers = Engine.FindObjectsOfType<CorvaleMan>().Count;
-        if (killers > 1)
-            Break(when, $"{killers} killers in the room");
+        // Placed killers decide in Start which one stays; until then a room may hold several.
+        var killers = Engine.FindObjectsOfType<CorvaleMan>().Where(k => k.HasStarted).ToList();
+        if (killers.Count > 1)
+            Break(when, $"{killers.Count} killers in the room ({string.Join(", ", killers.Select(k => $"{k.gameObject.name} in {k.gameObject.scene.Name}"))})");
 
         if (GameDialogue.Of(Engine).IsRunning && window is not { dialogue: true, showDialogueBox: true })
             Break(when, "a dialogue runs without its window");
@@ -81,7 +82,7 @@ public sealed class SoakInvariants
         lockedFor = player.playerStatus == playerStatus.Locked && !explained ? lockedFor + seconds : 0;
         if (lockedFor > LockedSeconds)
         {
-            Break(when, $"the player has been Locked for {lockedFor:0} s with no dialogue, room change or cooldown (scenes {string.Join(", ", Engine.Scenes.Loaded.Select(sc => sc.Name))}, time scale {scale}, paused {GameManager.IsPaused})");
+            Break(when, $"the player has been Locked for {lockedFor:0} s with no dialogue, room change or cooldown (scenes {string.Join(", ", Engine.Scenes.Loaded.Select(sc => sc.Name))}, time scale {scale}, paused {GameManager.IsPaused(Engine)})");
             lockedFor = double.NegativeInfinity;
         }
 

@@ -35,13 +35,15 @@ public sealed class SoakRun
 
     public sealed record Summary(
         double SimulatedHours, int Deaths, int Endings, int RoomChanges, int RoomsSeen, int Dialogues, int Pauses,
-        int FocusLosses, int Restarts, int Exceptions, IReadOnlyList<string> Breaks,
-        long PeakRssBytes, long RssAfterWarmUp, long RssAtEnd, double WallSeconds)
+        int FocusLosses, int MenuWalks, int Restarts, int Quits, int Exceptions, IReadOnlyList<string> Breaks,
+        long PeakRssBytes, long RssAfterWarmUp, long RssAtEnd, long HeapAfterWarmUp, long HeapAtEnd, double WallSeconds)
     {
         public override string ToString() =>
             $"soak: {SimulatedHours:0.##} simulated hours in {WallSeconds:0} s; {Deaths} deaths, {Endings} endings, {RoomChanges} room changes " +
-            $"({RoomsSeen} rooms), {Dialogues} dialogues, {Pauses} pauses, {FocusLosses} focus losses, {Restarts} quits during a save; " +
-            $"{Breaks.Count} invariant breaks, {Exceptions} exceptions; memory {Mb(RssAfterWarmUp)} MB after warm-up, {Mb(RssAtEnd)} MB at the end, peak {Mb(PeakRssBytes)} MB";
+            $"({RoomsSeen} rooms), {Dialogues} dialogues, {Pauses} pauses, {FocusLosses} focus losses, {MenuWalks} menu walks, " +
+            $"{Restarts} quits during a save, {Quits} by Exit Game; " +
+            $"{Breaks.Count} invariant breaks, {Exceptions} exceptions; memory {Mb(RssAfterWarmUp)} MB after warm-up, {Mb(RssAtEnd)} MB at the end, peak {Mb(PeakRssBytes)} MB " +
+            $"(managed heap after a full collection {Mb(HeapAfterWarmUp)} MB after warm-up, {Mb(HeapAtEnd)} MB at the end)";
 
         static string Mb(long bytes) => (bytes / (1024.0 * 1024)).ToString("0");
     }
@@ -50,17 +52,23 @@ public sealed class SoakRun
     public Summary Play(double hours, Func<bool>? stop = null, Action<string>? progress = null)
     {
         var clock = Stopwatch.StartNew();
-        int deaths = 0, endings = 0, roomChanges = 0, dialogues = 0, pauses = 0, focus = 0, restartsDone = 0, exceptions = 0;
+        int deaths = 0, endings = 0, roomChanges = 0, dialogues = 0, pauses = 0, focus = 0, walks = 0, restartsDone = 0, quits = 0, exceptions = 0;
         var rooms = new HashSet<string>(StringComparer.Ordinal);
         var breaks = new List<string>();
-        long peak = 0, warm = 0, rss = 0;
+        long peak = 0, warm = 0, rss = 0, warmHeap = 0, endHeap = 0;
         var secondsPerScenario = (long)Math.Round(hours * 3600 / Scenarios.Length);
+        void Count(SoakBot bot)
+        {
+            pauses += bot.Pauses;
+            focus += bot.FocusLosses;
+            walks += bot.MenuWalks;
+        }
         for (var s = 0; s < Scenarios.Length && stop?.Invoke() != true; s++)
         {
             var startup = Scenarios[s];
             using var log = Log.Capture();
             var engine = Start(startup, s);
-            var bot = new SoakBot(engine, seed * 31 + s, startup);
+            var bot = new SoakBot(engine, seed * 31 + s, startup, mayQuit: restarts);
             var invariants = new SoakInvariants(engine) { Context = () => bot.Recent };
             string? room = null;
             bool wasRunning = false, wasDead = false;
@@ -85,7 +93,19 @@ public sealed class SoakRun
                     if (dead && !wasDead)
                         deaths++;
                     wasDead = dead;
-                    var now = GameManager.instance is { IsAlive: true, loadedScenes: [var current, ..] } ? current : null;
+                    if (restarts && engine.Backend.Window?.ShouldClose == true)
+                    {
+                        // "Exit Game": the player starts the game again on the same folder.
+                        Count(bot);
+                        Shutdown(engine);
+                        invariants.CheckLog(log.Take(), $"{startup} {second / 3600.0:0.00} h");
+                        engine = Start(startup, s);
+                        bot = new SoakBot(engine, seed * 31 + s + 7919 * ++quits, startup, mayQuit: true);
+                        invariants.Engine = engine;
+                        room = null;
+                        continue;
+                    }
+                    var now = engine.Instances.Get<GameManager>() is { IsAlive: true, loadedScenes: [var current, ..] } ? current : null;
                     if (now != null && now != room)
                     {
                         if (GameManager.ClosingScenes.Contains(now))
@@ -105,33 +125,44 @@ public sealed class SoakRun
                 {
                     rss = Environment.WorkingSet;
                     peak = Math.Max(peak, rss);
-                    if (s == 0 && second == 300)
-                        warm = rss;
+                    // Warmed up: the first simulated hour played (half the first scenario of a shorter run).
+                    if (s == 0 && second == Math.Min(3600, secondsPerScenario / 2 / 60 * 60))
+                    {
+                        warmHeap = Retained();
+                        warm = Environment.WorkingSet;
+                    }
                     if (second % 3600 == 0)
                         progress?.Invoke($"{when}: {roomChanges} room changes, {deaths} deaths, {invariants.Breaks.Count + breaks.Count} breaks, {rss / (1024 * 1024)} MB");
                 }
                 if (restarts && second > 0 && second % restartEvery == 0)
                 {
                     engine = QuitDuringSave(engine, startup, s, restartsDone++, log, invariants, when);
-                    pauses += bot.Pauses;
-                    focus += bot.FocusLosses;
-                    bot = new SoakBot(engine, seed * 31 + s + 1000 * restartsDone, startup);
+                    Count(bot);
+                    bot = new SoakBot(engine, seed * 31 + s + 1000 * restartsDone, startup, mayQuit: true);
                     invariants.Engine = engine;
                     room = null;
                 }
             }
             invariants.CheckLog(log.Take(), $"{startup} end");
-            pauses += bot.Pauses;
-            focus += bot.FocusLosses;
+            Count(bot);
+            endHeap = Retained(); // the last scenario's game, still running
             exceptions += invariants.Exceptions;
             breaks.AddRange(invariants.Breaks);
             Shutdown(engine);
         }
         if (warm == 0)
-            warm = rss;
+            (warm, warmHeap) = (rss, endHeap);
         return new Summary(
-            hours, deaths, endings, roomChanges, rooms.Count, dialogues, pauses, focus, restartsDone, exceptions, breaks,
-            Math.Max(peak, Environment.WorkingSet), warm, Environment.WorkingSet, clock.Elapsed.TotalSeconds);
+            hours, deaths, endings, roomChanges, rooms.Count, dialogues, pauses, focus, walks, restartsDone, quits, exceptions, breaks,
+            Math.Max(peak, Environment.WorkingSet), warm, Environment.WorkingSet, warmHeap, endHeap, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>What the game still holds once the collector has run.</summary>
+    static long Retained()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true);
     }
 
     Engine Start(string startup, int scenario)

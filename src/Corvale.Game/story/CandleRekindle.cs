@@ -13,7 +13,7 @@ public sealed class CandleRekindle : Component
 
     protected override void Update()
     {
-        var player = PlayerController.instance;
+        var player = Engine.Instances.Get<PlayerController>();
         if (candle == null || !candle.IsAlive || player == null)
         {
             Destroy(this);

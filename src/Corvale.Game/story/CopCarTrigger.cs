@@ -15,7 +15,7 @@ public sealed class CopCarTrigger : Component
 
     protected override void Awake()
     {
-        if (PlayerController.instance is not { isSurvivor: true, isDawn: false })
+        if (Engine.Instances.Get<PlayerController>() is not { isSurvivor: true, isDawn: false })
         {
             gameObject.SetActive(false);
             return;
@@ -25,8 +25,8 @@ public sealed class CopCarTrigger : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        CorvaleMan.Current?.setTarget(runawayTarget?.transform!);
-        GameManager.instance?.changeScene("SurvivorEnding", null, false);
+        CorvaleMan.Current(Engine)?.setTarget(runawayTarget?.transform!);
+        Engine.Instances.Get<GameManager>()?.changeScene("SurvivorEnding", null, false);
     }
 
     void BuildCar()

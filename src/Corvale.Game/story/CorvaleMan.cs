@@ -50,8 +50,8 @@ public sealed class CorvaleMan : Component
 
     bool ReduceFlashing => UI.GameSettings.reduceFlashingOn.On(Engine.Settings);
 
-    /// <summary>The current killer: <see cref="instance"/> unless it has been removed.</summary>
-    public static CorvaleMan? Current => instance is { IsAlive: true } k ? k : null;
+    /// <summary>The current killer of <paramref name="engine"/>, unless it has been removed.</summary>
+    public static CorvaleMan? Current(Engine engine) => engine.Instances.Get<CorvaleMan>() is { IsAlive: true } k ? k : null;
 
     /// <summary>The agent speed, read and written by the killer's rules.</summary>
     public float Speed => agent?.speed ?? 0;
@@ -69,14 +69,13 @@ public sealed class CorvaleMan : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     protected override void Start()
     {
-        var player = PlayerController.instance;
-        var manager = GameManager.instance;
+        var player = Engine.Instances.Get<PlayerController>();
+        var manager = Engine.Instances.Get<GameManager>();
         if (player == null)
         {
             Log.Write(gameObject.name + ": no player to hunt");
@@ -86,7 +85,7 @@ public sealed class CorvaleMan : Component
         if (!basement && player.InfiniteCandle)
             Remove();
         gameObject.name = (manager?.loadedScenes.FirstOrDefault() ?? "") + "_CorvaleMan";
-        if (Current != null && Current != this)
+        if (Current(Engine) is { } current && current != this)
         {
             Remove();
             return;
@@ -112,7 +111,7 @@ public sealed class CorvaleMan : Component
                 // The Survivor killer's source carries the floor's footsteps, sounded stride by stride.
                 source.Stop();
                 source.loop = false;
-                source.clip = SoundManager.instance?.currentFootstepsAudio;
+                source.clip = Engine.Instances.Get<SoundManager>()?.currentFootstepsAudio;
             }
         }
         else
@@ -138,7 +137,7 @@ public sealed class CorvaleMan : Component
         audioSource = GetComponent<AudioSource>();
         if (!player.isSurvivor && !player.isDawn)
             InvokeRepeating(toggleAlpha, FlickerInterval, FlickerInterval);
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         if (IsAlive && audioSource is { loop: true, clip: not null, isPlaying: false })
             audioSource.Play();
     }
@@ -162,7 +161,7 @@ public sealed class CorvaleMan : Component
         basement = true;
         SetSpeed(8);
         running = true;
-        SoundManager.PlaySound(SoundManager.instance?.alert, 1);
+        SoundManager.PlaySound(Engine, Engine.Instances.Get<SoundManager>()?.alert, 1);
     }
 
     /// <summary>Sends an ordinary room killer away; the basement killer and the real killer stay.</summary>
@@ -200,14 +199,14 @@ public sealed class CorvaleMan : Component
             spriteRenderer.color = Color.White;
         if (audioSource != null)
             audioSource.volume = 1;
-        if (PlayerController.instance is not { } player)
+        if (Engine.Instances.Get<PlayerController>() is not { } player)
             return;
         var d = Vector2.Distance(player.transform.position2D, transform.position2D);
-        if (d >= WarpDistance || GameManager.instance?._PostProcessVolume is not { } volume)
+        if (d >= WarpDistance || Engine.Instances.Get<GameManager>()?._PostProcessVolume is not { } volume)
             return;
         volume.lensDistortion.intensity = (WarpDistance - d) * -10 * (gentle ? GentleWarpScale : 1);
         // The warp would otherwise stay for the rest of the play-through: let it ease back.
-        if (LensDistortionPulse.instance is { } pulse)
+        if (Engine.Instances.Get<LensDistortionPulse>() is { } pulse)
             pulse.enabled = true;
     }
 
@@ -226,7 +225,7 @@ public sealed class CorvaleMan : Component
 
     protected override void FixedUpdate()
     {
-        if (PlayerController.instance is not { } player)
+        if (Engine.Instances.Get<PlayerController>() is not { } player)
             return;
         var offset = player.transform.position2D - transform.position2D;
         if (player.isSurvivor && !running)
@@ -235,7 +234,7 @@ public sealed class CorvaleMan : Component
             {
                 SetSpeed(6);
                 running = true;
-                SoundManager.PlaySound(SoundManager.instance?.alert, 1);
+                SoundManager.PlaySound(Engine, Engine.Instances.Get<SoundManager>()?.alert, 1);
             }
             else
                 SetSpeed(2);
@@ -283,16 +282,16 @@ public sealed class CorvaleMan : Component
     /// <summary>The catch: every light goes out, the candle with them, and the killer is gone.</summary>
     public void OnTouch()
     {
-        if (GameManager.instance is { loadingScene: true })
+        if (Engine.Instances.Get<GameManager>() is { loadingScene: true })
         {
             Remove();
             return;
         }
-        var player = PlayerController.instance;
+        var player = Engine.Instances.Get<PlayerController>();
         foreach (var light in Engine.FindObjectsOfType<LightSource>())
             light.enabled = false;
         if (player is { isSurvivor: false })
-            SoundManager.PlaySound(SoundManager.instance?.Blow, 1);
+            SoundManager.PlaySound(Engine, Engine.Instances.Get<SoundManager>()?.Blow, 1);
         if (player != null)
         {
             if (basement)

@@ -119,8 +119,8 @@ public sealed class CreditsManager : Component
                         _ => creditsText,
                     };
                     if (shown == creditsText && creditsText != null)
-                        creditsText.text = "<color=#A40000>" + TranslationManager.InLanguage(message.topText) + "</color>\n<color=#ffffff>"
-                            + TranslationManager.InLanguage(message.bottomText) + "</color>";
+                        creditsText.text = "<color=#A40000>" + TranslationManager.InLanguage(Engine, message.topText) + "</color>\n<color=#ffffff>"
+                            + TranslationManager.InLanguage(Engine, message.bottomText) + "</color>";
                     shown?.CrossFadeAlpha(1, 2, true);
                     yield return Wait.Realtime(3);
                     shown?.CrossFadeAlpha(0, 2, true);

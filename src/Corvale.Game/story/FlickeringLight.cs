@@ -23,7 +23,7 @@ public sealed class FlickeringLight : Component
 
     protected override void Update()
     {
-        if (PlayerController.instance is not { playerStatus: playerStatus.Locked })
+        if (Engine.Instances.Get<PlayerController>() is not { playerStatus: playerStatus.Locked })
             matchLeft -= Time.DeltaTime / BurnSeconds;
         var intensity = matchLeft * (0.925f + 0.15f * (float)Engine.Random.NextDouble());
         if (light != null)

@@ -18,7 +18,7 @@ public sealed class HiddenArea : Component
 
     void check()
     {
-        if (PlayerController.instance is not { } player || spriteRenderer == null)
+        if (Engine.Instances.Get<PlayerController>() is not { } player || spriteRenderer == null)
             return;
         var hit = Engine.Physics.Linecast(transform.position2D, player.transform.position2D, Engine.Layers.GetMask(BlockLayer));
         wantedOpacity = !hit || hit.collider!.gameObject == gameObject ? 1 : 0;

@@ -31,12 +31,12 @@ public sealed class Hole : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (PlayerController.instance is { isDawn: true } || triggered)
+        if (Engine.Instances.Get<PlayerController>() is { isDawn: true } || triggered)
             return;
         GameDialogue.Of(Engine).SetBool(variableID, true);
         triggered = true;
         animator?.SetTrigger("trigger");
-        GameManager.instance?.ShakeScreen();
+        Engine.Instances.Get<GameManager>()?.ShakeScreen();
     }
 
     /// <summary>Cracked boards over the patch that split and fall through, when the scene gives the hole no animator.</summary>

@@ -32,7 +32,7 @@ public sealed class LettersDecal : Component
     /// <summary>Runs the check; when not <paramref name="ignoreWaitTime"/> the colour closes in on the target frame by frame.</summary>
     public IEnumerator actualCheck(bool ignoreWaitTime)
     {
-        if (tilemap == null || (GameManager.instance?.letterCount ?? 0) < requiredLetters)
+        if (tilemap == null || (Engine.Instances.Get<GameManager>()?.letterCount ?? 0) < requiredLetters)
             yield break;
         var target = new Color(0, 0, 0, 0);
         var index = Array.IndexOf(letters, requiredLetter.ToLowerInvariant());

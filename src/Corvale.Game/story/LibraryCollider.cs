@@ -10,6 +10,6 @@ public sealed class LibraryCollider : Component
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.CompareTag("Player"))
-            LibraryManager.instance?.changeFloor(wantedFloor);
+            Engine.Instances.Get<LibraryManager>()?.changeFloor(wantedFloor);
     }
 }

@@ -37,10 +37,10 @@ public sealed class LibraryHole : Component
         if (!other.CompareTag("Player"))
             return;
         if (GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.PrideLetter))
-            LibraryManager.instance?.startFall();
+            Engine.Instances.Get<LibraryManager>()?.startFall();
         else if (!creeked)
         {
-            SoundManager.PlaySound(creekSound, 1);
+            SoundManager.PlaySound(Engine, creekSound, 1);
             creeked = true;
         }
     }

@@ -19,9 +19,9 @@ public sealed class LibraryManager : Component
 
     protected override void Awake()
     {
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         fallSound ??= Engine.Audio.GetClip("fallSound");
-        var entrance = GameManager.instance?.lastLoadedEntrance?.name;
+        var entrance = Engine.Instances.Get<GameManager>()?.lastLoadedEntrance?.name;
         changeFloor(entrance == "Bottom Floor" ? LibraryFloor.FirstFloor : LibraryFloor.SecondFloor);
         if (GameDialogue.Of(Engine).GetBool(StoryVariables.Bools.LibraryFloorGone))
         {
@@ -35,8 +35,7 @@ public sealed class LibraryManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     public void changeFloor(LibraryFloor wantedFloor)
@@ -54,17 +53,17 @@ public sealed class LibraryManager : Component
     {
         if (HoleRenderer() is { } hole)
             hole.enabled = false;
-        SoundManager.PlaySound(fallSound, 1);
+        SoundManager.PlaySound(Engine, fallSound, 1);
         yield return Wait.Realtime(0.15f);
 
-        var screen = GameManager.instance?.loadingScreen;
+        var screen = Engine.Instances.Get<GameManager>()?.loadingScreen;
         if (screen != null)
         {
             screen.gameObject.SetActive(true);
             screen.CrossFadeAlpha(1, 0, true);
         }
         CloseHole();
-        var player = PlayerController.instance;
+        var player = Engine.Instances.Get<PlayerController>();
         if (player != null)
         {
             if (fallSpot != null)

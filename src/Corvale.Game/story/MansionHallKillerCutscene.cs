@@ -57,10 +57,10 @@ public sealed class MansionHallKillerCutscene : Component
 
     IEnumerator Reveal()
     {
-        if (SoundManager.instance is { } sound)
-            SoundManager.PlaySound(sound.DoorClosed, 1);
+        if (Engine.Instances.Get<SoundManager>() is { } sound)
+            SoundManager.PlaySound(Engine, sound.DoorClosed, 1);
         GameDialogue.Of(Engine).SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true);
-        if (PlayerController.instance is { } player)
+        if (Engine.Instances.Get<PlayerController>() is { } player)
         {
             player.lockedCooldown = HoldSeconds;
             if (killer != null)
@@ -71,8 +71,8 @@ public sealed class MansionHallKillerCutscene : Component
         }
         killer?.SetActive(true);
         yield return Wait.Realtime(1);
-        if (SoundManager.instance is { } s)
-            SoundManager.PlaySound(s.knifeSharpening, 1);
+        if (Engine.Instances.Get<SoundManager>() is { } s)
+            SoundManager.PlaySound(Engine, s.knifeSharpening, 1);
         yield return Wait.Realtime(1);
 
         if (killer?.GetComponent<SpriteRenderer>() is not { } figure)

@@ -32,7 +32,7 @@ public sealed class PathAgent : Component
     protected override void Awake()
     {
         body = GetComponent<Rigidbody2D>();
-        target ??= PlayerController.instance?.transform;
+        target ??= Engine.Instances.Get<PlayerController>()?.transform;
     }
 
     public void setTarget(Transform newTarget)

@@ -24,7 +24,7 @@ public sealed class RainScript : Component
         }
         if (GetComponentInChildren<RainDrops>(true) == null)
             gameObject.AddComponent<RainDrops>();
-        if (PlatformDependentScript.LowestTier)
+        if (GameSession.Of(Engine).LowestTier)
             TurnDown();
     }
 

@@ -42,7 +42,7 @@ public sealed class StoryFigure : Component
     {
         var renderer = gameObject.AddComponent<SpriteRenderer>();
         gameObject.AddComponent<LightSettings2D>().CastShadows = false;
-        if (PlayerController.instance is { isDawn: true })
+        if (Engine.Instances.Get<PlayerController>() is { isDawn: true })
         {
             if (aftermathSprite.Length == 0)
                 gameObject.SetActive(false);
@@ -77,7 +77,7 @@ public sealed class StoryFigure : Component
     {
         if (npc == null)
             return;
-        if (watchPlayer && PlayerController.instance is { } player)
+        if (watchPlayer && Engine.Instances.Get<PlayerController>() is { } player)
             Face(DirectionTo(player.transform.position2D - transform.position2D));
         if (turnEvery > 0 && (turnTimer += Time.DeltaTime) >= turnEvery)
         {

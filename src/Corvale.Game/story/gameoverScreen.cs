@@ -25,17 +25,16 @@ public sealed class gameoverScreen : Component, IKeyboardMenu
 
     public bool isLoading => loading;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Engine.Instances.Set(this, ref instance);
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     protected override void Start()
     {
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         KeyboardHover.AddTo(buttons, this);
         StartCoroutine(FadeIn());
     }

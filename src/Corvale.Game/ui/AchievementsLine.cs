@@ -12,15 +12,15 @@ public sealed class AchievementsLine : Component
     public void Refresh()
     {
         if (line != null)
-            line.text = Compose(AchievementManager.UnlockedAchievements().ToList());
+            line.text = Compose(Engine, AchievementManager.Of(Engine).UnlockedAchievements().ToList());
     }
 
     /// <summary>The heading with the count, then the titles of <paramref name="unlocked"/> or that there are none yet.</summary>
-    public static string Compose(IReadOnlyList<Achievement> unlocked)
+    public static string Compose(Engine engine, IReadOnlyList<Achievement> unlocked)
     {
-        var heading = TranslationManager.GetTranslation("Achievements") + $" {unlocked.Count}/{(int)Achievement.Length}";
+        var heading = TranslationManager.GetTranslation(engine, "Achievements") + $" {unlocked.Count}/{(int)Achievement.Length}";
         return unlocked.Count == 0
-            ? heading + "\n" + TranslationManager.GetTranslation("No achievements yet")
-            : heading + "\n" + string.Join("  ·  ", unlocked.Select(a => TranslationManager.GetTranslation(AchievementManager.Title(a))));
+            ? heading + "\n" + TranslationManager.GetTranslation(engine, "No achievements yet")
+            : heading + "\n" + string.Join("  ·  ", unlocked.Select(a => TranslationManager.GetTranslation(engine, AchievementManager.Title(a))));
     }
 }

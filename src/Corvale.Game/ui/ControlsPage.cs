@@ -64,8 +64,8 @@ public sealed class ControlsPage : Component
         waitFrom = Time.FrameCount + 1;
         if (menu != null)
             menu.inputCaptured = true;
-        Say(TranslationManager.GetTranslation("Press a key or a controller button for") + " " + TranslationManager.GetTranslation(Phrase(action))
-            + "\n(" + TranslationManager.GetTranslation("Esc cancels") + ")");
+        Say(TranslationManager.GetTranslation(Engine, "Press a key or a controller button for") + " " + TranslationManager.GetTranslation(Engine, Phrase(action))
+            + "\n(" + TranslationManager.GetTranslation(Engine, "Esc cancels") + ")");
     }
 
     /// <summary>Gives every action its default keys and buttons back.</summary>
@@ -78,7 +78,7 @@ public sealed class ControlsPage : Component
             GameSettings.WriteBindings(Engine.Settings, bindings, action);
         }
         Engine.Settings.Save();
-        Say(TranslationManager.GetTranslation("The default controls are back"));
+        Say(TranslationManager.GetTranslation(Engine, "The default controls are back"));
         Refresh();
     }
 
@@ -110,7 +110,7 @@ public sealed class ControlsPage : Component
                 StopWaiting("");
                 return;
             }
-            refusal = Refusal(bindings.Bind(action, key), KeyName(key), bindings.Holder(key, action));
+            refusal = Refusal(Engine, bindings.Bind(action, key), KeyName(key), bindings.Holder(key, action));
         }
         else if (input.AnyGamepadButtonDown(out var button))
         {
@@ -120,7 +120,7 @@ public sealed class ControlsPage : Component
                 StopWaiting("");
                 return;
             }
-            refusal = Refusal(bindings.Bind(action, button), ButtonName(button), bindings.Holder(button, action));
+            refusal = Refusal(Engine, bindings.Bind(action, button), ButtonName(button), bindings.Holder(button, action));
         }
         else
         {
@@ -156,13 +156,13 @@ public sealed class ControlsPage : Component
     }
 
     /// <summary>Why a key or button was refused (none when it was not); the content check asks for every kind.</summary>
-    internal static string? Refusal(string? refused, string name, InputAction? holder)
+    internal static string? Refusal(Engine engine, string? refused, string name, InputAction? holder)
     {
         if (refused == null)
             return null;
         if (holder is { } other)
-            return name + " " + TranslationManager.GetTranslation("is already used for") + " " + TranslationManager.GetTranslation(Phrase(other));
-        return name + " " + TranslationManager.GetTranslation("is kept for pause and full screen");
+            return name + " " + TranslationManager.GetTranslation(engine, "is already used for") + " " + TranslationManager.GetTranslation(engine, Phrase(other));
+        return name + " " + TranslationManager.GetTranslation(engine, "is kept for pause and full screen");
     }
 
     /// <summary>Stops waiting; the menu takes input again once the answering key or button is let go.</summary>

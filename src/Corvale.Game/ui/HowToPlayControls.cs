@@ -35,10 +35,10 @@ public sealed class HowToPlayControls : Component
                 var names = row.actions.SelectMany(a => bindings.Keys(a)).Distinct().Select(ControlsPage.KeyName).ToList();
                 if (cancel)
                     names.Insert(0, ControlsPage.KeyName(Key.Escape));
-                row.keys.text = isDefault ? TranslationManager.GetTranslation(row.keysPhrase) : string.Join(", ", names);
+                row.keys.text = isDefault ? TranslationManager.GetTranslation(Engine, row.keysPhrase) : string.Join(", ", names);
                 // With Run as a toggle the written "(hold)" would be wrong.
                 if (row.actions is [InputAction.Run] && GameSettings.runToggleOn.On(Engine.Settings))
-                    row.keys.text = string.Join(", ", names) + " (" + TranslationManager.GetTranslation("Toggle") + ")";
+                    row.keys.text = string.Join(", ", names) + " (" + TranslationManager.GetTranslation(Engine, "Toggle") + ")";
             }
             if (row.buttons != null)
             {
@@ -48,7 +48,7 @@ public sealed class HowToPlayControls : Component
                     names.Insert(0, ControlsPage.ButtonName(GamepadButton.Start));
                 if (row.actions.Contains(InputAction.Up))
                     names.Insert(0, "LEFT STICK");
-                row.buttons.text = isDefault ? TranslationManager.GetTranslation(row.buttonsPhrase) : string.Join(", ", names);
+                row.buttons.text = isDefault ? TranslationManager.GetTranslation(Engine, row.buttonsPhrase) : string.Join(", ", names);
             }
         }
     }

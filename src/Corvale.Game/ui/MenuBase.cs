@@ -266,7 +266,7 @@ public abstract class MenuBase : Component, IKeyboardMenu
         Invoke(updateOptionsText, 0.25f);
     }
 
-    string Word(bool on) => TranslateOptionWords ? TranslationManager.GetTranslation(on ? "ON" : "OFF") : on ? "ON" : "OFF";
+    string Word(bool on) => TranslateOptionWords ? TranslationManager.GetTranslation(Engine, on ? "ON" : "OFF") : on ? "ON" : "OFF";
 
     /// <summary>The five option lines (controller, sound level, vertical sync, grain, full screen), stored and applied.</summary>
     public void updateOptionsText()
@@ -275,7 +275,7 @@ public abstract class MenuBase : Component, IKeyboardMenu
         var device = Tamsk_ControllerSupport.DeviceName(Engine);
         if (optionsValues != null)
             optionsValues.text = string.Join("\n",
-                TranslateOptionWords ? TranslationManager.GetTranslation(device) : device,
+                TranslateOptionWords ? TranslationManager.GetTranslation(Engine, device) : device,
                 soundLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 Word(vsyncOn), Word(noiseOn), Word(fullscreen));
         var store = Engine.Settings;

@@ -39,18 +39,17 @@ public sealed class MenuManager : MenuBase
     protected override bool RefreshAtOnce => false;
     protected override bool TranslateOptionWords => true;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Engine.Instances.Set(this, ref instance);
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     protected override void Start()
     {
         Time.TimeScale = 1;
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         StartCoroutine(FadeIn());
         SetUp(defaultSoundLevel: 50);
         ApplySoundLevel(Engine, soundLevel);
@@ -58,7 +57,7 @@ public sealed class MenuManager : MenuBase
         if (_PostProcessVolume != null)
             _PostProcessVolume.grain.active = noiseOn;
         ApplyVsync(Engine, vsyncOn);
-        shownLanguage = (int)(TranslationManager.instance?.language ?? Language.English);
+        shownLanguage = (int)(Engine.Instances.Get<TranslationManager>()?.language ?? Language.English);
         ShowLanguage();
         for (var i = 0; i < pages.Count; i++)
             pages[i].root?.SetActive(i == MainPage);
@@ -177,7 +176,7 @@ public sealed class MenuManager : MenuBase
             LanguageSide(Engine.Input.PointerPosition.X > 880 ? 1 : -1);
             return;
         }
-        var manager = TranslationManager.instance;
+        var manager = Engine.Instances.Get<TranslationManager>();
         if (manager == null)
         {
             Log.Write("No translation manager: the language stays English");

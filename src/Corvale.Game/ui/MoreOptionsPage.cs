@@ -60,15 +60,15 @@ public sealed class MoreOptionsPage : Component
             values[i].text = ValueText(Rows[i].setting, store);
     }
 
-    static string ValueText(IntSetting setting, SettingsStore store)
+    string ValueText(IntSetting setting, SettingsStore store)
     {
         var v = setting.Get(store);
         if (setting == GameSettings.runToggleOn)
-            return TranslationManager.GetTranslation(v == 1 ? "Toggle" : "Hold");
+            return TranslationManager.GetTranslation(Engine, v == 1 ? "Toggle" : "Hold");
         if (setting == GameSettings.TextSize)
-            return TranslationManager.GetTranslation(v == 1 ? "Large" : "Normal");
+            return TranslationManager.GetTranslation(Engine, v == 1 ? "Large" : "Normal");
         if (setting.max > 1)
             return v.ToString(CultureInfo.InvariantCulture);
-        return TranslationManager.GetTranslation(v == 1 ? "ON" : "OFF");
+        return TranslationManager.GetTranslation(Engine, v == 1 ? "ON" : "OFF");
     }
 }

@@ -10,12 +10,9 @@ public static class Tamsk_ControllerSupport
     /// <summary>Longest name shown; longer names are cut with an ellipsis so the line fits its box.</summary>
     public const int MaxShownLength = 26;
 
-    public static string CurrentDevice = NoneDetected;
-
     public static string DeviceName(Engine engine)
     {
         var name = engine.Input.GetJoystickNames().FirstOrDefault(n => n.Length > 0);
-        CurrentDevice = name == null ? NoneDetected : name.Length > MaxShownLength ? name[..(MaxShownLength - 1)].TrimEnd() + "…" : name;
-        return CurrentDevice;
+        return name == null ? NoneDetected : name.Length > MaxShownLength ? name[..(MaxShownLength - 1)].TrimEnd() + "…" : name;
     }
 }

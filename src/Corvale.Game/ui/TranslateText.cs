@@ -11,10 +11,10 @@ public sealed class TranslateText : Component
     protected override void Start()
     {
         var label = GetComponent<Text>();
-        var manager = TranslationManager.instance;
+        var manager = Engine.Instances.Get<TranslationManager>();
         if (label == null || manager == null || manager.language == Language.English)
             return;
-        label.text = TranslationManager.GetTranslation(label.text);
+        label.text = TranslationManager.GetTranslation(Engine, label.text);
         // The replacement font is the engine's one font (it covers all six languages) drawn 1.9 times
         // larger, so the smaller size keeps the text as large on screen as it was.
         label.fontSize = (int)(label.fontSize / 1.9);

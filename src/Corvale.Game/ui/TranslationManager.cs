@@ -36,13 +36,13 @@ public sealed class TranslationManager : Component
 
     protected override void Start()
     {
-        if (instance != null && instance != this && instance.IsAlive)
+        if (Engine.Instances.Get<TranslationManager>() is { IsAlive: true } other && other != this)
         {
             // A scene holding a second manager would otherwise restart the game on every load.
             Destroy(gameObject);
             return;
         }
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         Engine.Scenes.DontDestroyOnLoad(gameObject);
         Engine.Scenes.SceneActivated += OnSceneActivated;
         SetLanguage((int)Language.English);
@@ -50,10 +50,10 @@ public sealed class TranslationManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance != this)
+        if (Engine.Instances.Get<TranslationManager>() != this)
             return;
         Engine.Scenes.SceneActivated -= OnSceneActivated;
-        instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     /// <summary>Switches to <paramref name="wantedLanguage"/>, rebuilds the phrase lists and restarts from "Splash".</summary>
@@ -85,11 +85,11 @@ public sealed class TranslationManager : Component
     /// shown in capitals. Otherwise it is matched against the English phrases ignoring case, spaces and
     /// periods, and also ignoring square brackets, in which case the translation is framed by "[ " and " ]".
     /// </summary>
-    public static string GetTranslation(string? inputString)
+    public static string GetTranslation(Engine engine, string? inputString)
     {
         var input = inputString ?? "";
-        Asked?.Invoke(input);
-        var manager = instance;
+        GameSession.Of(engine).Ask(input);
+        var manager = engine.Instances.Get<TranslationManager>();
         if (manager == null || manager.language == Language.English)
             return input.ToUpperInvariant();
         var plainKey = Key(input);
@@ -107,13 +107,10 @@ public sealed class TranslationManager : Component
     /// <summary>Whether the table holds a phrase whose key is that of <paramref name="text"/>.</summary>
     public bool HasPhrase(string text) => firstIndex.ContainsKey(Key(text));
 
-    /// <summary>Told every text looked up; the content check listens to learn the texts the menus show.</summary>
-    [ThreadStatic]
-    public static Action<string>? Asked;
 
     /// <summary>English as written (not in capitals); any other language through <see cref="GetTranslation"/>.</summary>
-    public static string InLanguage(string text) =>
-        instance is { language: not Language.English } ? GetTranslation(text) : text;
+    public static string InLanguage(Engine engine, string text) =>
+        engine.Instances.Get<TranslationManager>() is { language: not Language.English } ? GetTranslation(engine, text) : text;
 
     /// <summary>The first character in capitals; a text shorter than two characters wholly in capitals.</summary>
     public static string? FirstLetterToUpper(string? str)

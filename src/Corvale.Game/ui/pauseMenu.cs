@@ -25,7 +25,7 @@ public sealed class pauseMenu : MenuBase
 
     public IReadOnlyList<Button> creditsButtons => Page(CreditsPage);
 
-    protected override PostProcessVolume? GrainVolume => GameManager.instance?._PostProcessVolume;
+    protected override PostProcessVolume? GrainVolume => Engine.Instances.Get<GameManager>()?._PostProcessVolume;
     protected override bool RefreshAtOnce => true;
     protected override bool TranslateOptionWords => false;
 
@@ -39,7 +39,7 @@ public sealed class pauseMenu : MenuBase
     protected override void Start()
     {
         started = true;
-        instance = this;
+        Engine.Instances.Set(this, ref instance);
         SetUp(defaultSoundLevel: 100);
         loadingScreen?.gameObject.SetActive(false);
         OpenPage(MainPage, 0);
@@ -53,8 +53,7 @@ public sealed class pauseMenu : MenuBase
 
     protected override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        Engine.Instances.Clear(this, ref instance);
     }
 
     public override void OpenMainMenu()
@@ -81,7 +80,7 @@ public sealed class pauseMenu : MenuBase
         Log.Write(arrows + " : " + Engine.Input.PointerPosition.X);
     }
 
-    public void ResumeGame() => GameManager.instance?.Pause();
+    public void ResumeGame() => Engine.Instances.Get<GameManager>()?.Pause();
 
     public void ExitToMainMenu()
     {
@@ -91,7 +90,7 @@ public sealed class pauseMenu : MenuBase
             loadingScreen.CrossFadeAlpha(0, 0, true);
             loadingScreen.CrossFadeAlpha(1, 0.5f, true);
         }
-        GameManager.instance?.changeScene("Main Menu", null, false);
+        Engine.Instances.Get<GameManager>()?.changeScene("Main Menu", null, false);
     }
 
     /// <summary>Restarts the scenario being played from its start-up scene.</summary>
@@ -111,5 +110,5 @@ public sealed class pauseMenu : MenuBase
     }
 
     /// <summary>The play-through ends with the load: its persistent objects go and time runs again.</summary>
-    protected override void BeforeActivation() => GameManager.instance?.EndPlayThrough();
+    protected override void BeforeActivation() => Engine.Instances.Get<GameManager>()?.EndPlayThrough();
 }

@@ -3,25 +3,28 @@ using Corvale.Platform;
 namespace Corvale.Game;
 
 /// <summary>
-/// Which achievements this process has unlocked. Kept in memory only, for the life of the process: a
+/// Which achievements a game has unlocked. Kept in memory only, for the life of its engine: a
 /// new play-through keeps them, a new run of the game starts with none. Each achievement has a medal on
 /// the game portal, numbered from <see cref="medalBaseID"/> in the enumeration's order; nothing here
 /// talks to the portal.
 /// </summary>
-public static class AchievementManager
+public sealed class AchievementManager
 {
+    /// <summary>The achievements of <paramref name="engine"/>'s game.</summary>
+    public static AchievementManager Of(Engine engine) => engine.Service(static _ => new AchievementManager());
+
     /// <summary>Settings key of the portal's first medal number; <see cref="DefaultMedalBaseID"/> when unset.</summary>
     public const string MedalBaseKey = "MedalBaseID";
 
     public const int DefaultMedalBaseID = 1;
 
-    public static readonly List<bool> achievementCache = new();
+    public readonly List<bool> achievementCache = new();
 
     /// <summary>The portal's number of the first medal (<see cref="Achievement.PickupMatch"/>).</summary>
-    public static int medalBaseID = DefaultMedalBaseID;
+    public int medalBaseID = DefaultMedalBaseID;
 
     /// <summary>Raised once per achievement, when it is first unlocked (the HUD shows a notice).</summary>
-    public static event Action<Achievement>? Unlocked;
+    public event Action<Achievement>? Unlocked;
 
     static readonly string[] titles =
     [
@@ -31,7 +34,7 @@ public static class AchievementManager
     ];
 
     /// <summary>Reads the medal base from the settings store; a value below 1 is refused with a log line.</summary>
-    public static void Configure(SettingsStore settings)
+    public void Configure(SettingsStore settings)
     {
         var value = settings.GetInt(MedalBaseKey, DefaultMedalBaseID);
         if (value < 1)
@@ -42,7 +45,7 @@ public static class AchievementManager
         medalBaseID = value;
     }
 
-    public static void UnlockAchievement(Achievement achievement)
+    public void UnlockAchievement(Achievement achievement)
     {
         while (achievementCache.Count < (int)Achievement.Length)
             achievementCache.Add(false);
@@ -54,21 +57,21 @@ public static class AchievementManager
         Unlocked?.Invoke(achievement);
     }
 
-    public static bool IsUnlocked(Achievement achievement)
+    public bool IsUnlocked(Achievement achievement)
     {
         var i = (int)achievement;
         return i >= 0 && i < achievementCache.Count && achievementCache[i];
     }
 
     /// <summary>The unlocked achievements in the enumeration's order.</summary>
-    public static IEnumerable<Achievement> UnlockedAchievements()
+    public IEnumerable<Achievement> UnlockedAchievements()
     {
         for (var i = 0; i < achievementCache.Count; i++)
             if (achievementCache[i])
                 yield return (Achievement)i;
     }
 
-    public static int getMedalID(Achievement achievement)
+    public int getMedalID(Achievement achievement)
     {
         var i = (int)achievement;
         return i >= 0 && i < (int)Achievement.Length ? medalBaseID + i : 0;
@@ -80,7 +83,4 @@ public static class AchievementManager
         var i = (int)achievement;
         return i >= 0 && i < titles.Length ? titles[i] : achievement.ToString();
     }
-
-    /// <summary>Forgets every unlock, as a new process would start; for tests.</summary>
-    public static void Reset() => achievementCache.Clear();
 }

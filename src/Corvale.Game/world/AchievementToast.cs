@@ -26,9 +26,9 @@ public sealed class AchievementToast : Component
     /// <summary>The achievement being shown, if any.</summary>
     public Achievement? Current { get; private set; }
 
-    protected override void Awake() => AchievementManager.Unlocked += onUnlocked;
+    protected override void Awake() => AchievementManager.Of(Engine).Unlocked += onUnlocked;
 
-    protected override void OnDestroy() => AchievementManager.Unlocked -= onUnlocked;
+    protected override void OnDestroy() => AchievementManager.Of(Engine).Unlocked -= onUnlocked;
 
     protected override void Update()
     {
@@ -41,7 +41,7 @@ public sealed class AchievementToast : Component
     {
         Current = achievement;
         if (title != null)
-            title.text = TranslationManager.GetTranslation(AchievementManager.Title(achievement));
+            title.text = TranslationManager.GetTranslation(Engine, AchievementManager.Title(achievement));
         yield return Ramp(0, 1, FadeIn);
         yield return Wait.Realtime(Hold);
         yield return Ramp(1, 0, FadeOut);
@@ -85,7 +85,7 @@ public sealed class AchievementToast : Component
             icon.sourceRect = candle.rect;
         }
         var label = Child(scene, box.transform, "Label", new Vector2(52, 10), new Vector2(312, 22)).AddComponent<Text>();
-        label.text = TranslationManager.GetTranslation("Achievement");
+        label.text = TranslationManager.GetTranslation(scene.Engine, "Achievement");
         label.fontSize = 17;
         label.wordWrap = false;
         label.color = LabelColor;

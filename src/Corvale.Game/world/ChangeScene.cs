@@ -7,8 +7,8 @@ public sealed class ChangeScene : Component
 {
     protected override void Awake()
     {
-        GameManager.instance?.changeScene("Mansion Hall", null, false);
-        if (PlayerController.instance != null)
-            PlayerController.instance.playerStatus = playerStatus.Normal;
+        Engine.Instances.Get<GameManager>()?.changeScene("Mansion Hall", null, false);
+        if (Engine.Instances.Get<PlayerController>() is { } player)
+            player.playerStatus = playerStatus.Normal;
     }
 }

@@ -33,16 +33,16 @@ public sealed class Door : Interactive
             return;
         animator?.SetTrigger("Close");
         GameDialogue.Of(Engine).SetBool(StoryVariables.Bools.SelfClosingDoorShut, true);
-        SoundManager.PlaySound(Sound(sm => sm.DoorCreek), 1);
+        SoundManager.PlaySound(Engine, Sound(sm => sm.DoorCreek), 1);
     }
 
     public override void OnAction()
     {
-        CorvaleMan.Current?.kill();
+        CorvaleMan.Current(Engine)?.kill();
         if (doorUsed)
             return;
         doorUsed = true;
-        var globals = GameManager.instance?.Globals;
+        var globals = Engine.Instances.Get<GameManager>()?.Globals;
         if (globals == null)
         {
             Log.Write("Door " + gameObject.name + ": no game manager");
@@ -61,18 +61,18 @@ public sealed class Door : Interactive
                 {
                     GameDialogue.Of(Engine).StartDialogue(UnlockedEvent);
                     globals.Keys[variableID] = KeysState.Used;
-                    SoundManager.PlaySound(Sound(sm => sm.DoorUnlocked), 1);
+                    SoundManager.PlaySound(Engine, Sound(sm => sm.DoorUnlocked), 1);
                     doorUsed = false;
                 }
                 break;
             case DoorType.Unlockable when globals.Doors[variableID] != DoorsState.Unlocked:
                 GameDialogue.Of(Engine).StartDialogue(UnlockedEvent);
                 globals.Doors[variableID] = DoorsState.Unlocked;
-                SoundManager.PlaySound(Sound(sm => sm.DoorUnlocked), 1);
+                SoundManager.PlaySound(Engine, Sound(sm => sm.DoorUnlocked), 1);
                 doorUsed = false;
                 break;
             case DoorType.LockedOnTheOtherSide when globals.Doors[variableID] != DoorsState.Unlocked:
-                SoundManager.PlaySound(Sound(sm => sm.DoorLocked), 1);
+                SoundManager.PlaySound(Engine, Sound(sm => sm.DoorLocked), 1);
                 GameDialogue.Of(Engine).StartDialogue(Dialogues.Door_Locked_From_Other_Side);
                 doorUsed = false;
                 break;
@@ -88,22 +88,22 @@ public sealed class Door : Interactive
     void Refuse(Dialogues dialogue, AudioClip? sound)
     {
         GameDialogue.Of(Engine).StartDialogue(dialogue);
-        SoundManager.PlaySound(sound, 1);
+        SoundManager.PlaySound(Engine, sound, 1);
         doorUsed = false;
     }
 
-    static AudioClip? Sound(Func<SoundManager, AudioClip?> clip) => SoundManager.instance is { } sm ? clip(sm) : null;
+    AudioClip? Sound(Func<SoundManager, AudioClip?> clip) => Engine.Instances.Get<SoundManager>() is { } sm ? clip(sm) : null;
 
     void Open()
     {
         if (soundClip != null)
-            SoundManager.PlaySound(soundClip, 1);
+            SoundManager.PlaySound(Engine, soundClip, 1);
         else
-            SoundManager.PlaySound("DoorOpen");
+            SoundManager.PlaySound(Engine, "DoorOpen");
         animator?.SetTrigger("Open");
         Invoke(changeScene, 0.25f);
-        if (PlayerController.instance != null)
-            PlayerController.instance.freezeMovement = true;
+        if (Engine.Instances.Get<PlayerController>() is { } player)
+            player.freezeMovement = true;
     }
 
     /// <summary>The room change this door began did not happen: it shows shut and can be used again.</summary>
@@ -113,5 +113,5 @@ public sealed class Door : Interactive
         animator?.SetTrigger("QuickClose");
     }
 
-    public void changeScene() => GameManager.instance?.changeScene(SceneNames.Of(Room), Entrance, false);
+    public void changeScene() => Engine.Instances.Get<GameManager>()?.changeScene(SceneNames.Of(Room), Entrance, false);
 }

@@ -8,7 +8,7 @@ public sealed class FollowPlayer : Component
 {
     protected override void LateUpdate()
     {
-        if (PlayerController.instance is not { } p)
+        if (Engine.Instances.Get<PlayerController>() is not { } p)
             return;
         transform.position = Vector3.Lerp(transform.position, p.transform.position, Math.Clamp(Time.DeltaTime, 0, 1));
     }

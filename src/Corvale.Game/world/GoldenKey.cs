@@ -7,8 +7,8 @@ public sealed class GoldenKey : Component
 {
     protected override void Awake()
     {
-        var gm = GameManager.instance;
-        var p = PlayerController.instance;
+        var gm = Engine.Instances.Get<GameManager>();
+        var p = Engine.Instances.Get<PlayerController>();
         if ((gm?.matchesUsed ?? 0) > 0 || p is { isSurvivor: true } || p is { isDawn: true } || (gm?.sentToBasement ?? false))
             Destroy(gameObject);
     }

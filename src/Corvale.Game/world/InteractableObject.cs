@@ -43,9 +43,9 @@ public sealed class InteractableObject : Interactive
 
     public override void OnAction()
     {
-        CorvaleMan.Current?.kill();
+        CorvaleMan.Current(Engine)?.kill();
         Log.Write("START DIALOGUE " + dialogue);
-        if (!(DialogueManager.instance?.dialogue ?? false) && startDialogueTree)
+        if (!(Engine.Instances.Get<DialogueManager>()?.dialogue ?? false) && startDialogueTree)
             GameDialogue.Of(Engine).StartDialogue(dialogue);
     }
 }

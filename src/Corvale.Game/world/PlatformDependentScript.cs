@@ -10,11 +10,10 @@ public sealed class PlatformDependentScript : Component
     public Component? processingBehaviour;
 
     /// <summary>The device runs on the lowest graphics tier.</summary>
-    public static bool LowestTier;
 
     protected override void Awake()
     {
-        if (LowestTier && processingBehaviour != null)
+        if (GameSession.Of(Engine).LowestTier && processingBehaviour != null)
             processingBehaviour.enabled = false;
         if (Volume != null)
             Volume.enabled = false;

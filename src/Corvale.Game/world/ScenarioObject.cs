@@ -9,7 +9,7 @@ public sealed class ScenarioObject : Component
 
     protected override void Awake()
     {
-        var p = PlayerController.instance;
+        var p = Engine.Instances.Get<PlayerController>();
         var survivor = p is { isSurvivor: true, isDawn: false };
         var dawn = p is { isDawn: true };
         var main = p == null || (!p.isSurvivor && !p.isDawn);

@@ -40,6 +40,9 @@ public abstract class Component
     /// <summary>False once the component or its object has been destroyed.</summary>
     public bool IsAlive => !destroyed && gameObject.IsAlive;
 
+    /// <summary>True once <c>Start</c> has run.</summary>
+    public bool HasStarted => started;
+
     public string name => gameObject.name;
     public string tag => gameObject.tag;
     public bool CompareTag(string t) => gameObject.tag == t;

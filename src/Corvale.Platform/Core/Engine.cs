@@ -47,6 +47,9 @@ public sealed class Engine
     public UISystem UI { get; }
     public SettingsStore Settings { get; }
 
+    /// <summary>The current object of each type that has one; the static instance fields mirror it.</summary>
+    public Instances Instances { get; } = new();
+
     /// <summary>The names of this game's physics layers.</summary>
     public Layers Layers { get; } = new();
 

@@ -4,7 +4,6 @@ using Corvale.Platform;
 
 namespace Corvale.Game.Tests.Content;
 
-[Collection(TranslationFixture.Collection)]
 public class TranslationCheckTests
 {
     [Fact]

@@ -36,13 +36,13 @@ public class DialogueManagerTests
               choices: [{text: A}, {text: B}, {text: C}, {text: D}, {text: E}]
         """;
 
-    static DialogueManager Window => DialogueManager.instance!;
+    static DialogueManager Window(GameRig rig) => rig.Engine.Instances.Get<DialogueManager>()!;
 
     /// <summary>Frames until the first character shows.</summary>
     static int FramesToFirstCharacter(GameRig rig)
     {
         var frames = 0;
-        while (Window.windowCurrentText == "")
+        while (Window(rig).windowCurrentText == "")
         {
             rig.Step();
             Assert.True(++frames < 120, "the text never started revealing");
@@ -72,31 +72,31 @@ public class DialogueManagerTests
         GameDialogue.Of(rig.Engine).Runtime.StartDialogue("test");
         rig.Step();
         Assert.Equal(playerStatus.Locked, rig.Player.playerStatus);
-        Assert.Equal("FIRST LINE", Window.windowTargetText);
+        Assert.Equal("FIRST LINE", Window(rig).windowTargetText);
         Assert.InRange(FramesToFirstCharacter(rig), 29, 31);
         rig.Step(4);
-        Assert.Equal("FIRST", Window.windowCurrentText);
-        Assert.StartsWith(Window.windowCurrentText, Window.DialogueText!.text);
-        Assert.False(Window.NextButton!.enabled);
+        Assert.Equal("FIRST", Window(rig).windowCurrentText);
+        Assert.StartsWith(Window(rig).windowCurrentText, Window(rig).DialogueText!.text);
+        Assert.False(Window(rig).NextButton!.enabled);
 
         rig.Press();
-        Assert.Equal("FIRST LINE", Window.windowCurrentText);
-        Assert.True(Window.NextButton.enabled);
+        Assert.Equal("FIRST LINE", Window(rig).windowCurrentText);
+        Assert.True(Window(rig).NextButton!.enabled);
         rig.Press();
-        Assert.Equal("SAME THEME", Window.windowTargetText);
+        Assert.Equal("SAME THEME", Window(rig).windowTargetText);
         Assert.InRange(FramesToFirstCharacter(rig), 0, 1);
 
         rig.Press();
         rig.Press();
-        Assert.Equal("NEW THEME", Window.windowTargetText);
+        Assert.Equal("NEW THEME", Window(rig).windowTargetText);
         Assert.InRange(FramesToFirstCharacter(rig), 29, 31);
 
         rig.Press();
         rig.Press();
-        Assert.Equal("   ", Window.windowTargetText);
+        Assert.Equal("   ", Window(rig).windowTargetText);
         rig.Step(60);
-        Assert.Equal("   ", Window.windowCurrentText);
-        Assert.False(Window.NextButton.enabled);
+        Assert.Equal("   ", Window(rig).windowCurrentText);
+        Assert.False(Window(rig).NextButton!.enabled);
     }
 
     [Fact]
@@ -107,41 +107,41 @@ public class DialogueManagerTests
         rig.Step();
         for (var i = 0; i < 6; i++)
             rig.Press();
-        Assert.Equal("   ", Window.windowTargetText);
-        rig.StepUntil(() => Window.windowCurrentText == "   ");
+        Assert.Equal("   ", Window(rig).windowTargetText);
+        rig.StepUntil(() => Window(rig).windowCurrentText == "   ");
         rig.Engine.Input.SetScriptedAxis("Vertical", -1);
         rig.Press();
-        Assert.Equal("PICK ONE", Window.windowTargetText);
+        Assert.Equal("PICK ONE", Window(rig).windowTargetText);
         rig.Step(10);
-        Assert.Equal(0, Window.currentChoice);
+        Assert.Equal(0, Window(rig).currentChoice);
 
         rig.Engine.Input.SetScriptedAxis("Vertical", 0.05f);
         rig.Step();
         rig.Engine.Input.SetScriptedAxis("Vertical", 1);
         rig.Step(5);
-        Assert.Equal(2, Window.currentChoice);
+        Assert.Equal(2, Window(rig).currentChoice);
         rig.Engine.Input.SetScriptedAxis("Vertical", 0);
         rig.Step();
         rig.Engine.Input.SetScriptedAxis("Vertical", -1);
         rig.Step();
         rig.Engine.Input.SetScriptedAxis("Vertical", 0);
         rig.Step();
-        Assert.Equal(0, Window.currentChoice);
+        Assert.Equal(0, Window(rig).currentChoice);
         rig.Engine.Input.SetScriptedAxis("Vertical", -1);
         rig.Step();
         rig.Engine.Input.SetScriptedAxis("Vertical", 0);
         rig.Step();
-        Assert.Equal(1, Window.currentChoice);
+        Assert.Equal(1, Window(rig).currentChoice);
 
-        rig.StepUntil(() => Window.windowCurrentText == "PICK ONE");
+        rig.StepUntil(() => Window(rig).windowCurrentText == "PICK ONE");
         rig.Step();
-        var slots = Window.ChoiceButtons;
+        var slots = Window(rig).ChoiceButtons;
         Assert.Equal(["YES", "NO", "MAYBE"], slots.Take(3).Select(s => s.text!.text));
         Assert.Equal([true, true, true, false], slots.Select(s => s.text!.gameObject.activeSelf));
         Assert.Equal([false, true, false], slots.Take(3).Select(s => s.image!.activeSelf));
 
         rig.Press();
-        Assert.Equal("CHOSE NO", Window.windowTargetText);
+        Assert.Equal("CHOSE NO", Window(rig).windowTargetText);
         rig.Step();
         Assert.All(slots, s => Assert.False(s.text!.gameObject.activeSelf));
     }
@@ -151,11 +151,11 @@ public class DialogueManagerTests
     {
         using var rig = WindowRig.Start(Lines);
         GameDialogue.Of(rig.Engine).Runtime.StartDialogue("Many");
-        rig.StepUntil(() => Window.windowCurrentText == "TOO MANY");
+        rig.StepUntil(() => Window(rig).windowCurrentText == "TOO MANY");
         rig.Step();
-        Assert.All(Window.ChoiceButtons, s => Assert.True(s.text!.gameObject.activeSelf));
-        Assert.Equal("D", Window.ChoiceButtons[^1].text!.text);
-        Window.selectChoice(4);
+        Assert.All(Window(rig).ChoiceButtons, s => Assert.True(s.text!.gameObject.activeSelf));
+        Assert.Equal("D", Window(rig).ChoiceButtons[^1].text!.text);
+        Window(rig).selectChoice(4);
         Assert.False(GameDialogue.Of(rig.Engine).IsRunning);
     }
 
@@ -166,13 +166,13 @@ public class DialogueManagerTests
         GameDialogue.Of(rig.Engine).Runtime.StartDialogue("test");
         FramesToFirstCharacter(rig);
         rig.Player.playerStatus = playerStatus.KnockedOut;
-        var shown = Window.windowCurrentText;
+        var shown = Window(rig).windowCurrentText;
         rig.Press();
         rig.Step(10);
-        Assert.Equal(shown, Window.windowCurrentText);
+        Assert.Equal(shown, Window(rig).windowCurrentText);
         rig.Player.playerStatus = playerStatus.Locked;
         rig.Step();
-        Assert.Equal(shown.Length + 1, Window.windowCurrentText.Length);
+        Assert.Equal(shown.Length + 1, Window(rig).windowCurrentText.Length);
     }
 
     [Fact]
@@ -181,17 +181,17 @@ public class DialogueManagerTests
         using var rig = new GameRig();
         rig.StartInRoom();
         GameDialogue.Of(rig.Engine).StartDialogue(Dialogues.Door_Locked);
-        rig.StepUntil(() => Window.windowCurrentText == "IT'S LOCKED.");
+        rig.StepUntil(() => Window(rig).windowCurrentText == "IT'S LOCKED.");
         rig.Step();
-        Assert.Equal("IT'S LOCKED.", Window.DialogueText!.text);
+        Assert.Equal("IT'S LOCKED.", Window(rig).DialogueText!.text);
         rig.Engine.Time.TimeScale = 0.5f;
         rig.Press();
         Assert.Equal(1, rig.Engine.Time.TimeScale);
-        Assert.False(Window.dialogue);
-        Assert.True(Window.ending);
-        Assert.Equal("", Window.DialogueText.text);
-        rig.StepUntil(() => !Window.ending, 40);
-        Assert.Equal(0, Window.windowTweenValue);
+        Assert.False(Window(rig).dialogue);
+        Assert.True(Window(rig).ending);
+        Assert.Equal("", Window(rig).DialogueText!.text);
+        rig.StepUntil(() => !Window(rig).ending, 40);
+        Assert.Equal(0, Window(rig).windowTweenValue);
         Assert.Equal(playerStatus.Normal, rig.Player.playerStatus);
     }
 
@@ -202,12 +202,12 @@ public class DialogueManagerTests
         GameDialogue.Of(rig.Engine).Runtime.StartDialogue("test");
         FramesToFirstCharacter(rig);
         rig.Step(20);
-        Assert.True(Window.windowReady);
+        Assert.True(Window(rig).windowReady);
 
         // Same theme: only the instant end of the first dialogue closes its window.
         GameDialogue.Of(rig.Engine).Runtime.StartDialogue("Again");
-        Assert.False(Window.windowReady);
-        Assert.Equal("DARK AGAIN", Window.windowTargetText);
+        Assert.False(Window(rig).windowReady);
+        Assert.Equal("DARK AGAIN", Window(rig).windowTargetText);
         Assert.InRange(FramesToFirstCharacter(rig), 29, 31);
     }
 
@@ -216,7 +216,7 @@ public class DialogueManagerTests
     {
         using var rig = new GameRig();
         rig.StartInRoom();
-        var container = ShowImage.instance!.showImageContainer!;
+        var container = rig.Engine.Instances.Get<ShowImage>()!.showImageContainer!;
         container.SetActive(true);
         rig.Step(16);
         Assert.False(container.activeSelf);
@@ -231,7 +231,7 @@ public class DialogueManagerTests
         for (var delay = 0; delay <= 40; delay += 2)
         {
             GameDialogue.Of(rig.Engine).StartDialogue(Dialogues.Door_Locked);
-            rig.StepUntil(() => Window.windowCurrentText == "IT'S LOCKED.");
+            rig.StepUntil(() => Window(rig).windowCurrentText == "IT'S LOCKED.");
             rig.Press();
             Assert.False(GameDialogue.Of(rig.Engine).IsRunning);
             rig.Step(delay);
@@ -240,11 +240,11 @@ public class DialogueManagerTests
             for (var frame = 0; frame < 60; frame++)
             {
                 rig.Step();
-                Assert.True(Window.dialogue && Window.showDialogueBox, $"{delay} frames after the end: the dialogue runs without its window at frame {frame}");
+                Assert.True(Window(rig).dialogue && Window(rig).showDialogueBox, $"{delay} frames after the end: the dialogue runs without its window at frame {frame}");
                 Assert.Equal(playerStatus.Locked, rig.Player.playerStatus);
             }
             rig.Press();
-            rig.StepUntil(() => !Window.ending && !GameDialogue.Of(rig.Engine).IsRunning, 60);
+            rig.StepUntil(() => !Window(rig).ending && !GameDialogue.Of(rig.Engine).IsRunning, 60);
             rig.Step(40);
         }
     }
@@ -256,11 +256,11 @@ public class DialogueManagerTests
         rig.StartInRoom();
         GameDialogue.Of(rig.Engine).SetFloat(0, 2);
         rig.Player.matchLeft = 0;
-        rig.StepUntil(() => Window.windowTargetText.StartsWith("THE CANDLE HAS GONE OUT"));
+        rig.StepUntil(() => Window(rig).windowTargetText.StartsWith("THE CANDLE HAS GONE OUT"));
         var from = rig.FrameCount;
         for (var node = 0; node < 4; node++)
         {
-            rig.StepUntil(() => Window.windowCurrentText == Window.windowTargetText && Window.windowTargetText != "");
+            rig.StepUntil(() => Window(rig).windowCurrentText == Window(rig).windowTargetText && Window(rig).windowTargetText != "");
             Assert.Equal(Math.Max(0, node - 1), rig.Player.matchStrikes);
             Assert.False(rig.Player.relightMatch);
             rig.Engine.Input.SetScriptedButton("Submit", true);
@@ -269,7 +269,7 @@ public class DialogueManagerTests
         }
         Assert.True(rig.Player.relightMatch);
         Assert.Equal(3, rig.Player.matchStrikes);
-        var strikes = SoundManager.instance!.MatchStrikes.Select(c => c.name).ToList();
+        var strikes = rig.Engine.Instances.Get<SoundManager>()!.MatchStrikes.Select(c => c.name).ToList();
         Assert.Equal(strikes, rig.SoundsFrom(from).Where(strikes.Contains));
         rig.Step(30);
         Assert.True(rig.Player.matchLeft > 1);

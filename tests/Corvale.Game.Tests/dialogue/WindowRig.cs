@@ -8,7 +8,6 @@ static class WindowRig
 {
     public static GameRig Start(string dialoguesYaml)
     {
-        TranslationManager.instance = null;
         var variables = File.ReadAllText(Path.Combine(Tests.UI.TranslationFixture.ContentRoot, GameDialogue.ContentFolder, "variables.yaml"));
         var rig = new GameRig(dialogues: () => DialogueContent.FromTexts(("variables.yaml", variables), ("test.yaml", dialoguesYaml)));
         rig.StartInRoom();

@@ -21,12 +21,6 @@ sealed class GameRig : IDisposable
 
     public GameRig(string? startup = "Startup", bool realRooms = false, Func<DialogueContent>? dialogues = null)
     {
-        GameManager.instance = null;
-        PlayerController.instance = null;
-        SoundManager.instance = null;
-        DialogueManager.instance = null;
-        // A killer left alive in an earlier test's engine would count as this game's killer and keep the new one away.
-        CorvaleMan.instance = null;
         Log = Platform.Log.Capture();
         var backend = HeadlessBackend.Create();
         audio = (HeadlessAudio)backend.Audio;
@@ -51,8 +45,8 @@ sealed class GameRig : IDisposable
     }
 
     public long FrameCount => Engine.Time.FrameCount;
-    public GameManager Manager => GameManager.instance!;
-    public PlayerController Player => PlayerController.instance!;
+    public GameManager Manager => Engine.Instances.Get<GameManager>()!;
+    public PlayerController Player => Engine.Instances.Get<PlayerController>()!;
 
     public void Step(int frames = 1)
     {
@@ -80,7 +74,7 @@ sealed class GameRig : IDisposable
     /// <summary>Starts the game and waits until the first room has loaded and the player may move.</summary>
     public void StartInRoom()
     {
-        StepUntil(() => GameManager.instance is { loadingScene: false, loadedScenes: [var room] } && room != "IntroCutscene", 2000, "the first room");
+        StepUntil(() => Engine.Instances.Get<GameManager>() is { loadingScene: false, loadedScenes: [var room] } && room != "IntroCutscene", 2000, "the first room");
     }
 
     public List<string> SoundsFrom(long frame) => Sounds.Where(s => s.Frame >= frame).Select(s => s.Clip).ToList();

@@ -126,9 +126,9 @@ public class LoadSequenceTests
 
         Assert.Equal(framesToActivation, loaded - start);
         Assert.False(hud.IsAlive);
-        Assert.Null(GameManager.instance);
-        Assert.Null(PlayerController.instance);
-        Assert.Null(SoundManager.instance);
+        Assert.Null(rig.Engine.Instances.Get<GameManager>());
+        Assert.Null(rig.Engine.Instances.Get<PlayerController>());
+        Assert.Null(rig.Engine.Instances.Get<SoundManager>());
         Assert.Equal(1, rig.Engine.Time.TimeScale);
         Assert.False(rig.Engine.Scenes.IsLoaded("Mansion Hall"));
     }
@@ -182,7 +182,7 @@ public class LoadSequenceTests
         rig.StartInRoom();
         Assert.Equal(["Mansion Hall"], rig.Manager.loadedScenes);
         Assert.Contains("MatchStrikes_2", rig.Sounds.Select(s => s.Clip));
-        Assert.True(DialogueManager.instance!.isEnabled);
+        Assert.True(rig.Engine.Instances.Get<DialogueManager>()!.isEnabled);
         Assert.Equal(playerStatus.Normal, rig.Player.playerStatus);
     }
 

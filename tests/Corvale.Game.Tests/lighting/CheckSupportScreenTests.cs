@@ -23,7 +23,6 @@ public class CheckSupportScreenTests
 
     static (Engine engine, CheckSupportScreen check) Splash(IGraphics graphics)
     {
-        TranslationManagerReset();
         var headless = HeadlessBackend.Create();
         var engine = new Engine(headless with { Graphics = graphics }, 1, Path.Combine(Path.GetTempPath(), "corvale-game-tests", Guid.NewGuid().ToString("N")));
         GameScenes.Register(engine.Scenes.Catalogue);
@@ -33,8 +32,6 @@ public class CheckSupportScreenTests
             engine.Step(GameRig.Frame);
         return (engine, engine.FindObjectsOfType<CheckSupportScreen>(includeInactive: true).Single(c => c.IsAlive));
     }
-
-    static void TranslationManagerReset() => Corvale.Game.UI.TranslationManager.instance = null;
 
     const string Heading = "WE HAVE DETECTED THAT YOUR DEVICE DOES NOT SUPPORT CERTAIN FEATURES USED IN CORVALE REMASTERED.\n\nFOLLOWING FEATURES HAVE BEEN DISABLED:\n";
 

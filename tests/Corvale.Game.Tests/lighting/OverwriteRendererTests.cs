@@ -8,7 +8,6 @@ public sealed class OverwriteRendererTests
     [Fact]
     public void It_hands_the_switches_of_its_object_to_the_player_controller()
     {
-        PlayerController.instance = null;
         var engine = LightingScene.Create();
         var player = engine.CreateObject("Player");
         var controller = player.AddComponent<PlayerController>();
@@ -21,6 +20,5 @@ public sealed class OverwriteRendererTests
         engine.Step(1 / 60.0);
 
         Assert.Same(switches, controller.survivorLighting);
-        PlayerController.instance = null;
     }
 }

@@ -25,7 +25,7 @@ public class ShadowControllerTests
 
         engine.Step(1 / 60.0);
 
-        Assert.Same(controller, ShadowController.instance);
+        Assert.Same(controller, engine.Instances.Get<ShadowController>());
         Assert.True(controller.isEnabled);
         Assert.Equal((ShadowmapResolution.Res256, 256, "QUALITY_LOW"), (controller.MapResolution, controller.MapSize, controller.qualityKeyword));
         Assert.Contains("ShadowController Enabled", log.Lines);

@@ -73,7 +73,7 @@ public class PlayerControllerTests
         var input = rig.Engine.Input;
         var from = rig.FrameCount;
         // A press while a text is still being revealed only completes it: wait for each whole text.
-        var window = DialogueManager.instance!;
+        var window = rig.Engine.Instances.Get<DialogueManager>()!;
         for (var press = 0; press < 12 && GameDialogue.Of(rig.Engine).IsRunning; press++)
         {
             rig.StepUntil(() => !GameDialogue.Of(rig.Engine).IsRunning || (window.windowReady && window.windowCurrentText == window.windowTargetText), 600, "a whole text");

@@ -19,16 +19,7 @@ sealed class PlayedGame : IDisposable
     /// <param name="settings">Integer settings stored before the first scene starts (progress a player already made).</param>
     public PlayedGame(string firstScene, int seed = 0, IReadOnlyDictionary<string, int>? settings = null)
     {
-        GameManager.instance = null;
-        PlayerController.instance = null;
-        SoundManager.instance = null;
-        DialogueManager.instance = null;
         // The menus of an earlier game in this process must not answer for this one's.
-        Corvale.Game.UI.MenuManager.instance = null;
-        Corvale.Game.UI.pauseMenu.instance = null;
-        gameoverScreen.instance = null;
-        // A killer left alive in an earlier test's engine would count as this game's killer and keep the new one away.
-        CorvaleMan.instance = null;
         log = Log.Capture();
         var backend = HeadlessBackend.Create();
         var sounds = new RecordingAudioDevice(backend.Audio);

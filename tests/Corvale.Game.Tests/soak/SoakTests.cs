@@ -43,7 +43,7 @@ public class SoakTests
             case "window":
                 GameDialogue.Of(rig.Engine).StartDialogue(Dialogues.Door_Locked);
                 rig.Step(5);
-                DialogueManager.instance!.showDialogueBox = false;
+                rig.Engine.Instances.Get<DialogueManager>()!.showDialogueBox = false;
                 break;
             case "wall":
                 var grid = RoomMap.Current(rig.Engine)!.grid!;
@@ -56,8 +56,20 @@ public class SoakTests
                 rig.Engine.Time.TimeScale = 0.5f;
                 break;
             case "killers":
-                rig.Engine.CreateObject("killer 1").AddComponent<CorvaleMan>();
-                rig.Engine.CreateObject("killer 2").AddComponent<CorvaleMan>(); // seen before either starts and rolls
+                // Two placed killers before their Start are no fault: Start keeps one of them.
+                rig.Engine.CreateObject("placed 1").AddComponent<CorvaleMan>();
+                rig.Engine.CreateObject("placed 2").AddComponent<CorvaleMan>();
+                invariants.Check(1, "placed");
+                Assert.Empty(invariants.Breaks);
+                rig.Step(2);
+                // A second killer that has forgotten the first (basement killers never roll to leave).
+                rig.Engine.Instances.Clear(ref CorvaleMan.instance);
+                foreach (var name in new[] { "killer 1", "killer 2" })
+                {
+                    rig.Engine.CreateObject(name).AddComponent<CorvaleMan>().basement = true;
+                    rig.Step(2);
+                    rig.Engine.Instances.Clear(ref CorvaleMan.instance);
+                }
                 break;
             case "locked":
                 rig.Player.playerStatus = playerStatus.Locked;

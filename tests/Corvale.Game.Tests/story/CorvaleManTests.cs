@@ -58,7 +58,7 @@ public class CorvaleManTests
         var killer = rig.Place(new Vector2(setup == Setup.CertainNear ? 8 : 12, 0), basement: setup == Setup.BasementNoLetters);
 
         Assert.Equal(stays, killer.IsAlive);
-        Assert.Equal(stays ? killer : null, CorvaleMan.Current);
+        Assert.Equal(stays ? killer : null, CorvaleMan.Current(rig.Engine));
         Assert.Equal(mmCountAfter, rig.Manager.mmCount);
         Assert.Equal(rig.Manager.loadedScenes[0] + "_CorvaleMan", killer.gameObject.name);
         if (setup == Setup.BasementNoLetters)
@@ -73,7 +73,7 @@ public class CorvaleManTests
         var second = rig.Place(new Vector2(-12, 0), basement: true);
         Assert.True(first.IsAlive);
         Assert.False(second.IsAlive);
-        Assert.Same(first, CorvaleMan.Current);
+        Assert.Same(first, CorvaleMan.Current(rig.Engine));
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public class CorvaleManTests
         Assert.True(highest > 16, "the killer went round the top of the wall");
         Assert.True(rig.Player.matchLeft <= 0);
         Assert.True(rig.Player.badEnding); // a basement killer's catch
-        Assert.Null(CorvaleMan.Current);
+        Assert.Null(CorvaleMan.Current(rig.Engine));
         Assert.All(rig.Engine.FindObjectsOfType<LightSource>(true), l => Assert.False(l.enabled));
     }
 
@@ -253,10 +253,10 @@ public class CorvaleManTests
         var door = rig.Engine.CreateObject("Door").AddComponent<Door>();
         door.doorType = DoorType.PermaLocked;
         var placed = rig.Place(new Vector2(12, 0));
-        Assert.Same(placed, CorvaleMan.Current);
+        Assert.Same(placed, CorvaleMan.Current(rig.Engine));
         door.OnAction(); // refuses, and still sends the killer away
         Assert.False(placed.IsAlive);
-        Assert.Null(CorvaleMan.Current);
+        Assert.Null(CorvaleMan.Current(rig.Engine));
         GameDialogue.Of(rig.Engine).EndDialogue();
 
         var thing = rig.Engine.CreateObject("Clock").AddComponent<InteractableObject>();
@@ -283,8 +283,8 @@ public class CorvaleManTests
     {
         using var rig = KillerRig.Start("SurvivorStartup", r => GameDialogue.Of(r.Engine).SetBool(StoryVariables.Bools.HallKillerCutscenePlayed, true));
         var from = rig.FrameCount;
-        rig.StepUntil(() => CorvaleMan.Current != null, 60 * 12, "the spawn");
-        var killer = CorvaleMan.Current!;
+        rig.StepUntil(() => CorvaleMan.Current(rig.Engine) != null, 60 * 12, "the spawn");
+        var killer = CorvaleMan.Current(rig.Engine)!;
         Assert.InRange((rig.FrameCount - from) * GameRig.Frame, 9.9, 10.2);
         Assert.True(killer.isKiller && killer.basement && killer.Running);
         Assert.Equal(8, killer.Speed);
@@ -295,7 +295,7 @@ public class CorvaleManTests
         Assert.All(sub.spritesToAnimate, s => Assert.Equal(KillerAnimations.SurvivorSheet, s.sheet));
         Assert.False(killer.GetComponent<LightSettings2D>()!.CastShadows);
         Assert.All(killer.footSteps, f => Assert.True(f.enabled));
-        Assert.Same(SoundManager.instance!.currentFootstepsAudio, killer.GetComponent<AudioSource>()!.clip);
+        Assert.Same(rig.Engine.Instances.Get<SoundManager>()!.currentFootstepsAudio, killer.GetComponent<AudioSource>()!.clip);
 
         for (var i = 0; i < 60; i++)
         {
@@ -314,7 +314,7 @@ public class CorvaleManTests
         rig.Manager.killerPosition = rig.Player.transform.position + new Vector3(20, 0, 0);
         rig.Manager.spawnKiller(true);
         rig.Step();
-        var killer = CorvaleMan.Current!;
+        var killer = CorvaleMan.Current(rig.Engine)!;
         Assert.Equal(11, killer.Speed);
         Assert.True(killer.isKiller);
         rig.Step(25);

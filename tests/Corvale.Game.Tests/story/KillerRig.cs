@@ -9,7 +9,6 @@ static class KillerRig
     /// <summary>A game started up to its first room; <paramref name="beforeArrival"/> runs on its first frame.</summary>
     public static GameRig Start(string startup = "Startup", Action<GameRig>? beforeArrival = null)
     {
-        CorvaleMan.instance = null;
         var rig = new GameRig(startup);
         rig.Step();
         beforeArrival?.Invoke(rig);

@@ -98,7 +98,7 @@ public class LibraryManagerTests
         GameDialogue.Of(rig.Engine).SetBool(StoryVariables.Bools.LibraryFloorGone, collapsed);
         var (m, first, second, k1, k2) = Fixture(rig);
         m.gameObject.SetActive(true);
-        Assert.Same(m, LibraryManager.instance);
+        Assert.Same(m, rig.Engine.Instances.Get<LibraryManager>());
         Assert.Equal(entrance == "Bottom Floor", first.activeSelf);
         Assert.Equal(entrance != "Bottom Floor", second.activeSelf);
         Assert.Equal(collapsed, k1.activeSelf && k2.activeSelf);

@@ -8,11 +8,10 @@ public class PlacedKillerTests
     [Fact]
     public void The_basement_killer_waits_among_the_shelves_and_reaches_the_player_by_the_stairs()
     {
-        CorvaleMan.instance = null;
         using var rig = StoryRooms.Rig();
         rig.MakeStayCertain();
         StoryRooms.Enter(rig, "Basement", "Stairs");
-        var killer = CorvaleMan.Current;
+        var killer = CorvaleMan.Current(rig.Engine);
         Assert.NotNull(killer);
         Assert.Equal("Basement_CorvaleMan", killer.gameObject.name);
         Assert.Equal("Basement", killer.gameObject.scene.Name);
@@ -27,14 +26,13 @@ public class PlacedKillerTests
     [Fact]
     public void With_no_letter_every_placed_killer_stays_away_and_the_count_of_absences_rises()
     {
-        CorvaleMan.instance = null;
         using var rig = StoryRooms.Rig();
         foreach (var (room, entrance) in new[] { ("Basement", "Stairs"), ("Second Floor Corridor", "To Lone Room"), ("Red Hall", "Left Door"), ("Green Hall", "Bottom Left Door") })
         {
             var before = rig.Manager.mmCount;
             StoryRooms.Enter(rig, room, entrance);
             rig.Step();
-            Assert.Null(CorvaleMan.Current);
+            Assert.Null(CorvaleMan.Current(rig.Engine));
             Assert.Equal(before + 1, rig.Manager.mmCount);
         }
     }
@@ -42,11 +40,10 @@ public class PlacedKillerTests
     [Fact]
     public void The_library_killers_wait_switched_off_until_the_floor_gives_way()
     {
-        CorvaleMan.instance = null;
         using var rig = StoryRooms.Rig();
         rig.MakeStayCertain();
         StoryRooms.Enter(rig, "Library", "Bottom Floor");
-        Assert.Null(CorvaleMan.Current);
+        Assert.Null(CorvaleMan.Current(rig.Engine));
         Assert.Equal(2, rig.Engine.FindObjectsOfType<CorvaleMan>(includeInactive: true).Count);
         Assert.Equal(5, rig.Manager.mmCount);
     }

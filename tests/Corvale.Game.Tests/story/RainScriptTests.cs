@@ -35,15 +35,9 @@ public class RainScriptTests
         var flash = child.AddComponent<LightSource>();
         var glow = child.AddComponent<PointLight>();
         var script = obj.AddComponent<RainScript>();
-        PlatformDependentScript.LowestTier = true;
-        try
-        {
-            obj.SetActive(true);
-        }
-        finally
-        {
-            PlatformDependentScript.LowestTier = false;
-        }
+        GameSession.Of(rig.Engine).LowestTier = true;
+        obj.SetActive(true);
+        GameSession.Of(rig.Engine).LowestTier = false;
         rig.Step();
         Assert.False(animator.enabled || thunder.enabled || glow.enabled || script.enabled);
         Assert.True(loop.enabled);

@@ -7,10 +7,9 @@ public class gameoverScreenTests
 {
     static (GameRig rig, gameoverScreen screen) Open(string scene = "Retry")
     {
-        gameoverScreen.instance = null;
         var rig = new GameRig(scene);
         rig.Step(2);
-        return (rig, gameoverScreen.instance!);
+        return (rig, rig.Engine.Instances.Get<gameoverScreen>()!);
     }
 
     static void Press(GameRig rig, string button)
@@ -106,11 +105,10 @@ public class gameoverScreenTests
     {
         using var rig = new GameRig(startup);
         rig.StartInRoom();
-        gameoverScreen.instance = null;
         rig.Player.matchLeft = 0;
         GameDialogue.Of(rig.Engine).SetFloat(0, 0);
         rig.StepUntil(() => rig.Engine.Scenes.IsLoaded(gameOver), 10 * 60, "the game-over screen");
         rig.Step(2);
-        Assert.Equal(retried, gameoverScreen.instance!.startupScene);
+        Assert.Equal(retried, rig.Engine.Instances.Get<gameoverScreen>()!.startupScene);
     }
 }

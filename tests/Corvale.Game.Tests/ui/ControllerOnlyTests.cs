@@ -11,7 +11,6 @@ public sealed class ControllerOnlyTests : IDisposable
 
     public ControllerOnlyTests()
     {
-        TranslationManager.instance = null;
         game = new PlayedGame(GameScenes.First);
         device = (ScriptedInputDevice)game.Engine.Backend.Input;
         device.Gamepads[0] = "Test Pad";
@@ -20,7 +19,6 @@ public sealed class ControllerOnlyTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        TranslationManager.instance = null;
     }
 
     void Push(GamepadButton button)

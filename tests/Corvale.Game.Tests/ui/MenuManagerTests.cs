@@ -8,14 +8,12 @@ public class MenuManagerTests
     /// <summary>The main menu on its own, with the stored integers given, a second into its fade in.</summary>
     static (PlayedGame game, MenuManager menu) OpenMenu(params (string key, int value)[] stored)
     {
-        TranslationManager.instance = null;
-        MenuManager.instance = null;
         var game = new PlayedGame("Splash");
         foreach (var (key, value) in stored)
             game.Engine.Settings.SetInt(key, value);
-        Assert.True(game.StepUntil(() => MenuManager.instance is { IsAlive: true }, 5));
+        Assert.True(game.StepUntil(() => game.Engine.Instances.Get<MenuManager>() is { IsAlive: true }, 5));
         game.Runner.StepFrames(60);
-        return (game, MenuManager.instance!);
+        return (game, game.Engine.Instances.Get<MenuManager>()!);
     }
 
     static void Push(PlayedGame game, string axis, float value, int frames = 6)
@@ -275,24 +273,17 @@ public class MenuManagerTests
         var (game, menu) = OpenMenu();
         using (game)
         {
-            try
-            {
-                menu.OpenOptions();
-                menu.usingKeyboard = true;
-                for (var i = 0; i < 4; i++)
-                    menu.LanguageSide(1);
-                Assert.Equal("Русский", menu.languageValue!.text);
-                menu.languageClick();
-                Assert.True(game.StepUntil(() => MenuManager.instance is { IsAlive: true } m && m != menu, 5));
-                game.Runner.StepFrames(10);
-                Assert.Equal(Language.Russian, TranslationManager.instance!.language);
-                var start = MenuManager.instance!.mainButtons[0].GetComponent<ButtonHighlight>()!.mainText!;
-                Assert.Equal("Начните", start.text);
-            }
-            finally
-            {
-                TranslationManager.instance = null;
-            }
+            menu.OpenOptions();
+            menu.usingKeyboard = true;
+            for (var i = 0; i < 4; i++)
+                menu.LanguageSide(1);
+            Assert.Equal("Русский", menu.languageValue!.text);
+            menu.languageClick();
+            Assert.True(game.StepUntil(() => game.Engine.Instances.Get<MenuManager>() is { IsAlive: true } m && m != menu, 5));
+            game.Runner.StepFrames(10);
+            Assert.Equal(Language.Russian, game.Engine.Instances.Get<TranslationManager>()!.language);
+            var start = game.Engine.Instances.Get<MenuManager>()!.mainButtons[0].GetComponent<ButtonHighlight>()!.mainText!;
+            Assert.Equal("Начните", start.text);
         }
     }
 }

@@ -21,16 +21,8 @@ public class MenuScriptTests
     [MemberData(nameof(Scripts))]
     public void The_menu_script_plays_to_its_end_with_every_expectation_met(string script)
     {
-        TranslationManager.instance = null;
         using var game = new PlayedGame(GameScenes.First);
-        try
-        {
-            game.Play(File.ReadAllText(Path.Combine(Folder, script)), script);
-            Assert.DoesNotContain(game.LogLines, line => line.Contains("Exception", StringComparison.Ordinal));
-        }
-        finally
-        {
-            TranslationManager.instance = null;
-        }
+        game.Play(File.ReadAllText(Path.Combine(Folder, script)), script);
+        Assert.DoesNotContain(game.LogLines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 }

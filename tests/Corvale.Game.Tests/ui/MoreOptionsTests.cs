@@ -11,7 +11,6 @@ public sealed class MoreOptionsTests : IDisposable
 
     public MoreOptionsTests()
     {
-        TranslationManager.instance = null;
         game = new PlayedGame(GameScenes.First);
         device = (ScriptedInputDevice)game.Engine.Backend.Input;
     }
@@ -19,7 +18,6 @@ public sealed class MoreOptionsTests : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        TranslationManager.instance = null;
     }
 
     SettingsStore Store => game.Engine.Settings;

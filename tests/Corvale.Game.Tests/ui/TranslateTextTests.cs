@@ -3,7 +3,6 @@ using Corvale.Platform;
 
 namespace Corvale.Game.Tests.UI;
 
-[Collection(TranslationFixture.Collection)]
 public class TranslateTextTests
 {
     static Text AddLabel(Scene scene, string name, string text, int size, bool active = true)

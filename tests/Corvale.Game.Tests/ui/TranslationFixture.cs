@@ -4,13 +4,10 @@ using Corvale.Platform;
 namespace Corvale.Game.Tests.UI;
 
 /// <summary>
-/// A headless game whose first scene holds a <see cref="TranslationManager"/>. The manager's instance is
-/// static, so every test that makes one runs in this collection and starts from no manager.
+/// A headless game whose first scene holds a <see cref="TranslationManager"/>.
 /// </summary>
 sealed class TranslationFixture
 {
-    public const string Collection = "TranslationManager";
-
     public static readonly string ContentRoot = FindContentRoot();
 
     public readonly Engine engine;
@@ -20,8 +17,7 @@ sealed class TranslationFixture
     /// <param name="splash">Builds the "Splash" scene; an empty scene when null.</param>
     public TranslationFixture(string? contentRoot = null, Action<Scene>? splash = null)
     {
-        TranslationManager.instance = null;
-        engine = new Engine(HeadlessBackend.Create(), 0, Path.Combine(Path.GetTempPath(), "corvale-ui-tests"));
+        engine = new Engine(HeadlessBackend.Create(), 0, Path.Combine(Path.GetTempPath(), "corvale-ui-tests", Guid.NewGuid().ToString("N")));
         engine.Assets.Root = contentRoot ?? ContentRoot;
         engine.Scenes.Catalogue.AddBuilder("Splash", splash ?? (_ => { }));
         manager = engine.CreateObject("Translation").AddComponent<TranslationManager>();

@@ -3,7 +3,6 @@ using Corvale.Platform;
 
 namespace Corvale.Game.Tests.UI;
 
-[Collection(TranslationFixture.Collection)]
 public class TranslationManagerTests
 {
     [Theory]
@@ -29,15 +28,15 @@ public class TranslationManagerTests
     {
         var game = new TranslationFixture();
         game.SetLanguage(language);
-        Assert.Equal(expected, TranslationManager.GetTranslation(input));
+        Assert.Equal(expected, TranslationManager.GetTranslation(game.engine, input));
     }
 
     [Fact]
     public void Without_a_manager_texts_are_shown_in_capitals()
     {
-        TranslationManager.instance = null;
-        Assert.Equal("HOW TO PLAY", TranslationManager.GetTranslation("How to play"));
-        Assert.Equal("", TranslationManager.GetTranslation(null));
+        var engine = new Engine(HeadlessBackend.Create());
+        Assert.Equal("HOW TO PLAY", TranslationManager.GetTranslation(engine, "How to play"));
+        Assert.Equal("", TranslationManager.GetTranslation(engine, null));
     }
 
     [Theory]
@@ -57,7 +56,7 @@ public class TranslationManagerTests
         var game = new TranslationFixture();
         game.Step();
 
-        Assert.Same(game.manager, TranslationManager.instance);
+        Assert.Same(game.manager, game.engine.Instances.Get<TranslationManager>());
         Assert.True(game.manager.IsAlive);
         Assert.Same(game.engine.Scenes.Persistent, game.manager.gameObject.scene);
         Assert.True(game.engine.Scenes.IsLoaded("Splash"));
@@ -111,7 +110,7 @@ public class TranslationManagerTests
 
         Assert.Empty(game.manager.baseDictionary);
         Assert.Empty(game.manager.wantedDictionary);
-        Assert.Equal("Yes", TranslationManager.GetTranslation("yes"));
+        Assert.Equal("Yes", TranslationManager.GetTranslation(game.engine, "yes"));
         Assert.Contains(log.Lines, l => l.Contains("cannot be read"));
         Directory.Delete(empty, true);
     }
@@ -129,8 +128,8 @@ public class TranslationManagerTests
         Assert.Equal(["Yes", "No", "Door"], game.manager.baseDictionary);
         Assert.Equal(["Oui", "", "Porte"], game.manager.wantedDictionary);
         Assert.Equal(4, log.Lines.Count(l => l.Contains("is skipped")));
-        Assert.Equal("", TranslationManager.GetTranslation("no"));
-        Assert.Equal(". .", TranslationManager.GetTranslation(". ."));
+        Assert.Equal("", TranslationManager.GetTranslation(game.engine, "no"));
+        Assert.Equal(". .", TranslationManager.GetTranslation(game.engine, ". ."));
         Directory.Delete(root, true);
     }
 
@@ -147,7 +146,7 @@ public class TranslationManagerTests
         var game = new TranslationFixture(root);
         game.SetLanguage(Language.French);
 
-        Assert.Equal(expected, TranslationManager.GetTranslation(input));
+        Assert.Equal(expected, TranslationManager.GetTranslation(game.engine, input));
         Directory.Delete(root, true);
     }
 
@@ -163,7 +162,7 @@ public class TranslationManagerTests
         game.Step(5);
 
         Assert.Equal(1, loads);
-        Assert.Same(game.manager, TranslationManager.instance);
+        Assert.Same(game.manager, game.engine.Instances.Get<TranslationManager>());
         Assert.Single(game.engine.FindObjectsOfType<TranslationManager>());
     }
 }

@@ -7,7 +7,6 @@ public class pauseMenuTests
 {
     static (GameRig rig, pauseMenu menu) Paused(string startup = "Startup")
     {
-        pauseMenu.instance = null;
         var rig = new GameRig(startup);
         rig.StartInRoom();
         rig.Manager.Pause();
@@ -127,7 +126,7 @@ public class pauseMenuTests
             menu.menuAudio.volume = 1;
             var before = rig.Manager;
             menu.StartGame();
-            rig.StepUntil(() => GameManager.instance is { } gm && gm != before && gm.IsAlive, 8 * 60, "the new play-through");
+            rig.StepUntil(() => rig.Engine.Instances.Get<GameManager>() is { } gm && gm != before && gm.IsAlive, 8 * 60, "the new play-through");
             Assert.Equal(startup, rig.Engine.Scenes.Loaded[0].Name);
             Assert.Equal(1, rig.Engine.Time.TimeScale);
             Assert.False(before.IsAlive);

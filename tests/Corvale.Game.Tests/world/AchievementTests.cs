@@ -5,27 +5,26 @@ namespace Corvale.Game.Tests;
 /// <summary>The in-memory achievements: the cache, the medal numbers, the HUD tick's and the room change's unlocks, the notice.</summary>
 public class AchievementTests
 {
-    public AchievementTests() => AchievementManager.Reset();
-
     [Fact]
     public void An_unlock_is_recorded_once_and_announced_once()
     {
+        var achievements = new AchievementManager();
         var announced = new List<Achievement>();
         void Record(Achievement a) => announced.Add(a);
-        AchievementManager.Unlocked += Record;
+        achievements.Unlocked += Record;
         try
         {
-            AchievementManager.UnlockAchievement(Achievement.GoodEnding);
-            AchievementManager.UnlockAchievement(Achievement.GoodEnding);
+            achievements.UnlockAchievement(Achievement.GoodEnding);
+            achievements.UnlockAchievement(Achievement.GoodEnding);
         }
         finally
         {
-            AchievementManager.Unlocked -= Record;
+            achievements.Unlocked -= Record;
         }
-        Assert.Equal((int)Achievement.Length, AchievementManager.achievementCache.Count);
-        Assert.Equal(1, AchievementManager.achievementCache.Count(f => f));
+        Assert.Equal((int)Achievement.Length, achievements.achievementCache.Count);
+        Assert.Equal(1, achievements.achievementCache.Count(f => f));
         Assert.Equal([Achievement.GoodEnding], announced);
-        Assert.Equal([Achievement.GoodEnding], AchievementManager.UnlockedAchievements());
+        Assert.Equal([Achievement.GoodEnding], achievements.UnlockedAchievements());
     }
 
     [Fact]
@@ -33,28 +32,22 @@ public class AchievementTests
     {
         var folder = Path.Combine(Path.GetTempPath(), "corvale-game-tests", Guid.NewGuid().ToString("N"));
         var settings = new SettingsStore(folder);
-        try
-        {
-            AchievementManager.Configure(settings);
-            Assert.Equal(AchievementManager.DefaultMedalBaseID, AchievementManager.getMedalID(Achievement.PickupMatch));
+        var achievements = new AchievementManager();
+        achievements.Configure(settings);
+        Assert.Equal(AchievementManager.DefaultMedalBaseID, achievements.getMedalID(Achievement.PickupMatch));
 
-            settings.SetInt(AchievementManager.MedalBaseKey, 80500);
-            AchievementManager.Configure(settings);
-            Assert.Equal(80500, AchievementManager.getMedalID(Achievement.PickupMatch));
-            Assert.Equal(80511, AchievementManager.getMedalID(Achievement.CompleteSurvivor));
-            Assert.Equal(0, AchievementManager.getMedalID(Achievement.Length));
-            Assert.Equal(0, AchievementManager.getMedalID((Achievement)(-1)));
+        settings.SetInt(AchievementManager.MedalBaseKey, 80500);
+        achievements.Configure(settings);
+        Assert.Equal(80500, achievements.getMedalID(Achievement.PickupMatch));
+        Assert.Equal(80511, achievements.getMedalID(Achievement.CompleteSurvivor));
+        Assert.Equal(0, achievements.getMedalID(Achievement.Length));
+        Assert.Equal(0, achievements.getMedalID((Achievement)(-1)));
 
-            using var log = Log.Capture();
-            settings.SetInt(AchievementManager.MedalBaseKey, -3);
-            AchievementManager.Configure(settings);
-            Assert.Equal(AchievementManager.DefaultMedalBaseID, AchievementManager.medalBaseID);
-            Assert.Contains(log.Lines, l => l.StartsWith("MedalBaseID -3 is not a positive medal number", StringComparison.Ordinal));
-        }
-        finally
-        {
-            AchievementManager.medalBaseID = AchievementManager.DefaultMedalBaseID;
-        }
+        using var log = Log.Capture();
+        settings.SetInt(AchievementManager.MedalBaseKey, -3);
+        achievements.Configure(settings);
+        Assert.Equal(AchievementManager.DefaultMedalBaseID, achievements.medalBaseID);
+        Assert.Contains(log.Lines, l => l.StartsWith("MedalBaseID -3 is not a positive medal number", StringComparison.Ordinal));
     }
 
     static void Tick(GameRig rig)
@@ -76,15 +69,15 @@ public class AchievementTests
         GameDialogue.Of(rig.Engine).SetFloat(0, 1);
         GameDialogue.Of(rig.Engine).SetFloat(1, 4.9f);
         Tick(rig);
-        Assert.True(AchievementManager.IsUnlocked(Achievement.PickupMatch));
-        Assert.False(AchievementManager.IsUnlocked(Achievement.AllMatches));
-        Assert.Equal(letters, AchievementManager.IsUnlocked(Achievement.PickupLust));
-        Assert.Equal(letters, AchievementManager.IsUnlocked(Achievement.PickupEnvy));
-        Assert.False(AchievementManager.IsUnlocked(Achievement.PickupGluttony));
+        Assert.True(AchievementManager.Of(rig.Engine).IsUnlocked(Achievement.PickupMatch));
+        Assert.False(AchievementManager.Of(rig.Engine).IsUnlocked(Achievement.AllMatches));
+        Assert.Equal(letters, AchievementManager.Of(rig.Engine).IsUnlocked(Achievement.PickupLust));
+        Assert.Equal(letters, AchievementManager.Of(rig.Engine).IsUnlocked(Achievement.PickupEnvy));
+        Assert.False(AchievementManager.Of(rig.Engine).IsUnlocked(Achievement.PickupGluttony));
 
         GameDialogue.Of(rig.Engine).SetFloat(1, 5);
         Tick(rig);
-        Assert.True(AchievementManager.IsUnlocked(Achievement.AllMatches));
+        Assert.True(AchievementManager.Of(rig.Engine).IsUnlocked(Achievement.AllMatches));
     }
 
     [Theory]
@@ -100,7 +93,7 @@ public class AchievementTests
         var logged = rig.Log.Lines.Count;
         rig.Manager.changeScene(scene, null, false);
         rig.Step();
-        Assert.Equal(expected, AchievementManager.UnlockedAchievements());
+        Assert.Equal(expected, AchievementManager.Of(rig.Engine).UnlockedAchievements());
         var lines = rig.Log.Lines.Skip(logged).ToList();
         var check = lines.IndexOf("Achievement Check Complete");
         Assert.True(check >= 0);
@@ -117,9 +110,9 @@ public class AchievementTests
         Assert.Equal(0, toast.group!.alpha);
 
         rig.Engine.Time.TimeScale = 0;
-        AchievementManager.UnlockAchievement(Achievement.PickupMatch);
-        AchievementManager.UnlockAchievement(Achievement.PickupLust);
-        AchievementManager.UnlockAchievement(Achievement.PickupMatch);
+        AchievementManager.Of(rig.Engine).UnlockAchievement(Achievement.PickupMatch);
+        AchievementManager.Of(rig.Engine).UnlockAchievement(Achievement.PickupLust);
+        AchievementManager.Of(rig.Engine).UnlockAchievement(Achievement.PickupMatch);
         rig.Step(30);
         Assert.Equal(Achievement.PickupMatch, toast.Current);
         Assert.Equal("A LIGHT IN THE DARK", toast.title!.text);
@@ -149,8 +142,8 @@ public class AchievementTests
         rig.Manager.Pause();
         rig.Step(2);
 
-        AchievementManager.UnlockAchievement(Achievement.PickupWrath);
-        AchievementManager.UnlockAchievement(Achievement.PickupMatch);
+        AchievementManager.Of(rig.Engine).UnlockAchievement(Achievement.PickupWrath);
+        AchievementManager.Of(rig.Engine).UnlockAchievement(Achievement.PickupMatch);
         rig.Manager.Pause();
         rig.Step(2);
         Assert.True(line.gameObject.activeInHierarchy);

@@ -43,7 +43,7 @@ public class MansionWalkTests
     {
         using var game = StartWithEveryKey();
         var doors = ReadDoors(game.Engine.Assets.Root);
-        var rooms = GameManager.instance!.roomManager!;
+        var rooms = game.Engine.Instances.Get<GameManager>()!.roomManager!;
         var current = "Mansion Hall";
         var used = new HashSet<DoorSpot>();
         foreach (var next in DepthFirst(doors, current).SelectMany(r => doors.Where(d => d.Room == r)))
@@ -56,12 +56,12 @@ public class MansionWalkTests
                 used.Add(door);
                 current = door.Target;
                 var entrance = rooms.GetEntrance(door.Target, door.Entrance)!;
-                Assert.True(Vector2.Distance(entrance.playerStartingPosition, PlayerController.instance!.transform.position2D) < 0.01f,
-                    $"{door.Room}: door '{door.Name}' leaves the player at {PlayerController.instance.transform.position2D}, not at {door.Target}'s entrance '{door.Entrance}'");
+                Assert.True(Vector2.Distance(entrance.playerStartingPosition, game.Engine.Instances.Get<PlayerController>()!.transform.position2D) < 0.01f,
+                    $"{door.Room}: door '{door.Name}' leaves the player at {game.Engine.Instances.Get<PlayerController>()!.transform.position2D}, not at {door.Target}'s entrance '{door.Entrance}'");
             }
         }
         Assert.Equal(doors.Count, used.Count);
-        Assert.All(GameManager.instance.Globals.Keys, key => Assert.Equal(KeysState.Used, key));
+        Assert.All(game.Engine.Instances.Get<GameManager>()!.Globals.Keys, key => Assert.Equal(KeysState.Used, key));
         Assert.DoesNotContain(game.LogLines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 
@@ -70,7 +70,7 @@ public class MansionWalkTests
     {
         var game = new PlayedGame("Startup");
         Assert.True(game.StepUntil(() => Arrived(game, "Mansion Hall"), 40), "the intro does not hand over to the hall");
-        PlayerController.instance!.InfiniteCandle = true;
+        game.Engine.Instances.Get<PlayerController>()!.InfiniteCandle = true;
         var state = Enumerable.Range(0, Enum.GetValues<Keys>().Length).Select(i => $"set keys[{i}] InInventory")
             .Concat(Enumerable.Range(0, Enum.GetValues<Doors>().Length).Select(i => $"set doors[{i}] Unlocked"));
         game.Play(string.Join('\n', state), "the world state");
@@ -78,35 +78,35 @@ public class MansionWalkTests
     }
 
     static bool Arrived(PlayedGame game, string room) =>
-        GameManager.instance is { loadingScene: false, loadedScenes: [var loaded] } && loaded == room
+        game.Engine.Instances.Get<GameManager>() is { loadingScene: false, loadedScenes: [var loaded] } && loaded == room
         && game.Engine.Scenes.IsLoaded(room)
-        && PlayerController.instance is { playerStatus: playerStatus.Normal };
+        && game.Engine.Instances.Get<PlayerController>() is { playerStatus: playerStatus.Normal };
 
     /// <summary>Walks up to the door, faces it, presses Submit (twice for a key still carried) and waits for the room.</summary>
     static void UseDoor(PlayedGame game, DoorSpot door)
     {
         var what = $"{door.Room}: door '{door.Name}' to {door.Target}";
-        var player = PlayerController.instance!;
+        var player = game.Engine.Instances.Get<PlayerController>()!;
         var (stand, push) = Approach(game.Engine, door, player.transform.position2D)
             ?? throw new Xunit.Sdk.XunitException($"{what}: no free floor in front of it can be walked to");
         var face = push.X != 0 ? FormattableString.Invariant($"axis Horizontal {push.X} 0.1") : FormattableString.Invariant($"axis Vertical {push.Y} 0.1");
         game.Play(FormattableString.Invariant($"walkto {stand.X} {stand.Y}\n"), what);
         // A carried key is used on the first press (with its dialogue, if the content has one) and the door
         // stays shut until the next; so press until the room change starts.
-        for (var press = 0; press < 3 && !GameManager.instance!.loadingScene; press++)
+        for (var press = 0; press < 3 && !game.Engine.Instances.Get<GameManager>()!.loadingScene; press++)
         {
             game.Play($"{face}\npress Submit\n", what);
-            game.StepUntil(() => GameManager.instance!.loadingScene || GameDialogue.Of(game.Engine).IsRunning, 0.5);
+            game.StepUntil(() => game.Engine.Instances.Get<GameManager>()!.loadingScene || GameDialogue.Of(game.Engine).IsRunning, 0.5);
             Assert.True(game.StepUntil(() =>
             {
                 if (GameDialogue.Of(game.Engine).IsRunning)
                     game.Play("press Submit", what);
-                return GameManager.instance!.loadingScene || !GameDialogue.Of(game.Engine).IsRunning && player.playerStatus == playerStatus.Normal;
+                return game.Engine.Instances.Get<GameManager>()!.loadingScene || !GameDialogue.Of(game.Engine).IsRunning && player.playerStatus == playerStatus.Normal;
             }, 10), $"{what}: the dialogue on using it does not end");
             game.Play("wait 0.5", what);
         }
         Assert.True(game.StepUntil(() => Arrived(game, door.Target), ChangeTimeout),
-            $"{what}: not in {door.Target} after {ChangeTimeout} s (scene {string.Join(", ", GameManager.instance?.loadedScenes ?? [])}, "
+            $"{what}: not in {door.Target} after {ChangeTimeout} s (scene {string.Join(", ", game.Engine.Instances.Get<GameManager>()?.loadedScenes ?? [])}, "
             + $"dialogue running {GameDialogue.Of(game.Engine).IsRunning}, player at {player.transform.position2D} facing {player.lD})");
     }
 

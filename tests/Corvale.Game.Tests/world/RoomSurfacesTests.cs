@@ -9,7 +9,7 @@ public class RoomSurfacesTests
     {
         using var rig = new GameRig(realRooms: true);
         rig.StartInRoom();
-        var sound = SoundManager.instance!;
+        var sound = rig.Engine.Instances.Get<SoundManager>()!;
         var player = rig.Player;
 
         player.transform.position = new Vector3(5.5f, 5.5f, 0);
