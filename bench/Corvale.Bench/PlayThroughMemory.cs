@@ -8,7 +8,8 @@ namespace Corvale.Bench;
 /// Memory over play-throughs in the real window: each one starts the main scenario, walks from the hall
 /// into the dining hall and back, lets the candle die (no matches left), and retries from the game-over
 /// screen by its buttons. After each retry it reports the process's resident memory, the managed heap
-/// after a full collection and what the graphics device holds (textures, render targets, shaders).
+/// after a full collection, the memory the collector has committed and what the graphics device holds
+/// (textures, render targets, shaders).
 /// Run with <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Corvale.Bench -- memory [COUNT]</c>
 /// (20 play-throughs unless told).
 /// </summary>
@@ -26,14 +27,14 @@ public static class PlayThroughMemory
         engine.Settings.Load();
         GameSetup.Configure(engine);
         engine.Scenes.LoadScene("Startup");
-        Console.WriteLine("play-through  RSS MB  managed MB  textures  render targets  shaders  frames");
+        Console.WriteLine("play-through  RSS MB  managed MB  GC committed MB  textures  render targets  shaders  frames");
         long first = 0, low = long.MaxValue, high = 0;
         for (var i = 1; i <= playThroughs; i++)
         {
             var frames = PlayOnce(engine);
             var rss = Measure();
             var (textures, targets, shaders) = graphics.LiveResources;
-            Console.WriteLine($"{i,12}  {Mb(rss),6:0.0}  {Mb(GC.GetTotalMemory(false)),10:0.0}  {textures,8}  {targets,14}  {shaders,7}  {frames,6}");
+            Console.WriteLine($"{i,12}  {Mb(rss),6:0.0}  {Mb(GC.GetTotalMemory(false)),10:0.0}  {Mb(GC.GetGCMemoryInfo().TotalCommittedBytes),15:0.0}  {textures,8}  {targets,14}  {shaders,7}  {frames,6}");
             if (i == 1)
                 first = rss;
             low = Math.Min(low, rss);

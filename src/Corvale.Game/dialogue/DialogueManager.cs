@@ -223,8 +223,8 @@ public sealed class DialogueManager : Component
 
     void CoolDownPlayerAction()
     {
-        if (Engine.Instances.Get<PlayerController>() != null)
-            Engine.Instances.Get<PlayerController>().actionCoolDown = 0.5f;
+        if (Engine.Instances.Get<PlayerController>() is { } player)
+            player.actionCoolDown = 0.5f;
     }
 
     bool TextComplete => windowCurrentText.Length >= windowTargetText.Length;
@@ -357,8 +357,8 @@ public sealed class DialogueManager : Component
     {
         if (dialogue)
             return;
-        if (isEnabled && Engine.Instances.Get<PlayerController>() != null)
-            Engine.Instances.Get<PlayerController>().playerStatus = playerStatus.Normal;
+        if (isEnabled && Engine.Instances.Get<PlayerController>() is { } player)
+            player.playerStatus = playerStatus.Normal;
         Engine.Instances.Get<ShowImage>()?.show(false, "");
     }
 }

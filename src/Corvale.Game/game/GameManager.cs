@@ -269,8 +269,8 @@ public sealed class GameManager : Component
                     SoundManager.PlaySound(Engine, sm.DoorCreek, 1);
                 yield return Wait.Realtime(1.5f);
             }
-            if (Engine.Instances.Get<DialogueManager>() != null)
-                Engine.Instances.Get<DialogueManager>().isEnabled = true;
+            if (Engine.Instances.Get<DialogueManager>() is { } window)
+                window.isEnabled = true;
             if (player != null)
             {
                 player.playerStatus = playerStatus.Normal;

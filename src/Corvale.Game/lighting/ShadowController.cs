@@ -115,8 +115,8 @@ public sealed class ShadowController : Component
     };
 
     /// <summary>
-    /// The controller of <paramref name="engine"/>: <see cref="instance"/> when it belongs there, else
-    /// the engine's own (several engines share the static in tests).
+    /// The controller of <paramref name="engine"/>: its current one while alive, else any it holds
+    /// (one not yet awake included).
     /// </summary>
     public static ShadowController? Of(Engine engine)
     {

@@ -87,8 +87,8 @@ public sealed class PlayerController : Component
             matchLeft += dt * 10;
             if (matchLeft > 1.25f)
             {
-                if (Engine.Instances.Get<GameManager>() != null)
-                    Engine.Instances.Get<GameManager>().matchesUsed++;
+                if (Engine.Instances.Get<GameManager>() is { } gm)
+                    gm.matchesUsed++;
                 relightMatch = false;
                 GameDialogue.Of(Engine).SetFloat(StoryVariables.Floats.MatchesHeld, GameDialogue.Of(Engine).GetFloat(StoryVariables.Floats.MatchesHeld) - 1);
             }

@@ -125,7 +125,8 @@ public sealed class SoakRun
                 {
                     rss = Environment.WorkingSet;
                     peak = Math.Max(peak, rss);
-                    if (s == 0 && second == 300)
+                    // Warmed up: the first simulated hour played (half the first scenario of a shorter run).
+                    if (s == 0 && second == Math.Min(3600, secondsPerScenario / 2 / 60 * 60))
                     {
                         warmHeap = Retained();
                         warm = Environment.WorkingSet;

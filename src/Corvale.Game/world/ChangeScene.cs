@@ -8,7 +8,7 @@ public sealed class ChangeScene : Component
     protected override void Awake()
     {
         Engine.Instances.Get<GameManager>()?.changeScene("Mansion Hall", null, false);
-        if (Engine.Instances.Get<PlayerController>() != null)
-            Engine.Instances.Get<PlayerController>().playerStatus = playerStatus.Normal;
+        if (Engine.Instances.Get<PlayerController>() is { } player)
+            player.playerStatus = playerStatus.Normal;
     }
 }

@@ -102,8 +102,8 @@ public sealed class Door : Interactive
             SoundManager.PlaySound(Engine, "DoorOpen");
         animator?.SetTrigger("Open");
         Invoke(changeScene, 0.25f);
-        if (Engine.Instances.Get<PlayerController>() != null)
-            Engine.Instances.Get<PlayerController>().freezeMovement = true;
+        if (Engine.Instances.Get<PlayerController>() is { } player)
+            player.freezeMovement = true;
     }
 
     /// <summary>The room change this door began did not happen: it shows shut and can be used again.</summary>

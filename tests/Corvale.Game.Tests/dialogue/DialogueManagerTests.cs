@@ -81,7 +81,7 @@ public class DialogueManagerTests
 
         rig.Press();
         Assert.Equal("FIRST LINE", Window(rig).windowCurrentText);
-        Assert.True(Window(rig).NextButton.enabled);
+        Assert.True(Window(rig).NextButton!.enabled);
         rig.Press();
         Assert.Equal("SAME THEME", Window(rig).windowTargetText);
         Assert.InRange(FramesToFirstCharacter(rig), 0, 1);
@@ -96,7 +96,7 @@ public class DialogueManagerTests
         Assert.Equal("   ", Window(rig).windowTargetText);
         rig.Step(60);
         Assert.Equal("   ", Window(rig).windowCurrentText);
-        Assert.False(Window(rig).NextButton.enabled);
+        Assert.False(Window(rig).NextButton!.enabled);
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public class DialogueManagerTests
         Assert.Equal(1, rig.Engine.Time.TimeScale);
         Assert.False(Window(rig).dialogue);
         Assert.True(Window(rig).ending);
-        Assert.Equal("", Window(rig).DialogueText.text);
+        Assert.Equal("", Window(rig).DialogueText!.text);
         rig.StepUntil(() => !Window(rig).ending, 40);
         Assert.Equal(0, Window(rig).windowTweenValue);
         Assert.Equal(playerStatus.Normal, rig.Player.playerStatus);

@@ -57,11 +57,11 @@ public class MansionWalkTests
                 current = door.Target;
                 var entrance = rooms.GetEntrance(door.Target, door.Entrance)!;
                 Assert.True(Vector2.Distance(entrance.playerStartingPosition, game.Engine.Instances.Get<PlayerController>()!.transform.position2D) < 0.01f,
-                    $"{door.Room}: door '{door.Name}' leaves the player at {game.Engine.Instances.Get<PlayerController>().transform.position2D}, not at {door.Target}'s entrance '{door.Entrance}'");
+                    $"{door.Room}: door '{door.Name}' leaves the player at {game.Engine.Instances.Get<PlayerController>()!.transform.position2D}, not at {door.Target}'s entrance '{door.Entrance}'");
             }
         }
         Assert.Equal(doors.Count, used.Count);
-        Assert.All(game.Engine.Instances.Get<GameManager>().Globals.Keys, key => Assert.Equal(KeysState.Used, key));
+        Assert.All(game.Engine.Instances.Get<GameManager>()!.Globals.Keys, key => Assert.Equal(KeysState.Used, key));
         Assert.DoesNotContain(game.LogLines, line => line.Contains("Exception", StringComparison.Ordinal));
     }
 
