@@ -41,7 +41,7 @@ public static class GameFrameBenchmark
             Array.Sort(times);
             Console.WriteLine($"{room,-16}  {times[0],6:0.00}  {times[frames / 2],6:0.00}  {times[(int)(frames * 0.95)],6:0.00}  {times[^1],6:0.00}");
         }
-        var rooms = GameManager.instance!.roomManager!.Rooms.Select(r => r.name).ToList();
+        var rooms = engine.Instances.Get<GameManager>()!.roomManager!.Rooms.Select(r => r.name).ToList();
         for (var tour = 1; tour <= tours; tour++)
         {
             foreach (var room in rooms)

@@ -100,6 +100,19 @@ public static class LightingBenchmark
         return string.IsNullOrWhiteSpace(list) ? defaults : list.Split(',').Select(int.Parse).ToArray();
     }
 
+    /// <summary>The edge check's frame (<see cref="PeerScene.BuildEdge"/>) saved as a PNG, for docs/performance.md's edge measure.</summary>
+    public static void SaveEdge(string file, Backend? window = null)
+    {
+        using var own = window == null ? RaylibBackend.Create(vsync: false, hidden: false) : null;
+        var backend = window ?? own!;
+        var engine = new Engine(backend, dataFolder: Path.Combine(Path.GetTempPath(), "corvale-bench"));
+        engine.Assets.Root = ContentRoot();
+        PeerScene.BuildEdge(engine, WriteWhitePng());
+        for (var i = 0; i < 10; i++)
+            engine.Step(1 / 60.0);
+        backend.Graphics.SaveScreenshot(file);
+    }
+
     /// <summary>
     /// The peer scene (<see cref="PeerScene"/>) for 0, 8 and 16 lights, 600 frames each: the median frame and
     /// what a light adds, (t(16) - t(0)) / 16 and (t(8) - t(0)) / 8, all in one run. With

@@ -26,7 +26,7 @@ public static class MainScenario
     /// <summary>Walks through a room's first door as a play-through would (loading screen and all) and waits until the room is in.</summary>
     public static void Enter(Engine engine, string room)
     {
-        var manager = GameManager.instance!;
+        var manager = engine.Instances.Get<GameManager>()!;
         var entrance = manager.roomManager!.Rooms.First(r => r.name == room).entrances.FirstOrDefault()?.name;
         manager.changeScene(room, entrance, false);
         for (var i = 0; i < 20 * 60 && (manager.loadingScene || manager.loadedScenes is not [var now] || now != room); i++)

@@ -32,7 +32,15 @@ public static class PeerScene
     public static Vector3 World(Vector2 pixel) =>
         new((pixel.X - IGraphics.ReferenceWidth / 2f) / PixelsPerUnit, (IGraphics.ReferenceHeight / 2f - pixel.Y) / PixelsPerUnit, 0);
 
-    public static ShadowController Build(Engine engine, string white, int lights)
+    /// <summary>The edge check's layout: one light at the picture's centre and one caster 100 px to its right.</summary>
+    public static readonly Vector2 EdgeLight = new(640, 360), EdgeCaster = new(740, 360);
+
+    public static ShadowController Build(Engine engine, string white, int lights) =>
+        Build(engine, white, Enumerable.Range(0, Casters).Select(CasterAt), LightsAt(lights));
+
+    public static ShadowController BuildEdge(Engine engine, string white) => Build(engine, white, [EdgeCaster], [EdgeLight]);
+
+    static ShadowController Build(Engine engine, string white, IEnumerable<Vector2> casters, IEnumerable<Vector2> lights)
     {
         var cam = engine.CreateObject("Main Camera");
         cam.tag = Camera.MainCameraTag;
@@ -48,10 +56,11 @@ public static class PeerScene
         fsr.sortingLayer = -1;
         floor.AddComponent<LightSettings2D>().CastShadows = false;
         var side = CasterPixels / PixelsPerUnit;
-        for (var i = 0; i < Casters; i++)
+        var i = 0;
+        foreach (var at in casters)
         {
-            var obj = engine.CreateObject("caster " + i);
-            obj.transform.position = World(CasterAt(i));
+            var obj = engine.CreateObject("caster " + i++);
+            obj.transform.position = World(at);
             obj.transform.localScale = new Vector3(side, side, 1);
             var sr = obj.AddComponent<SpriteRenderer>();
             sr.sprite = sprite;
@@ -59,7 +68,7 @@ public static class PeerScene
             obj.AddComponent<LightSettings2D>();
         }
         var n = 0;
-        foreach (var at in LightsAt(lights))
+        foreach (var at in lights)
         {
             var obj = engine.CreateObject("light " + n++);
             obj.transform.position = World(at);

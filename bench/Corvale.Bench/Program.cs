@@ -6,6 +6,8 @@ else if (args is ["memory", ..])
     Corvale.Bench.PlayThroughMemory.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
 else if (args is ["game", ..])
     Corvale.Bench.GameFrameBenchmark.Run();
+else if (args is ["lighting", "edge", var file])
+    Corvale.Bench.LightingBenchmark.SaveEdge(file);
 else if (args is ["lighting", "peer", ..])
     Corvale.Bench.LightingBenchmark.RunPeer();
 else if (args is ["lighting", ..])
@@ -18,6 +20,7 @@ else if (args is ["--smoke", ..])
     Corvale.Bench.LightingBenchmark.Run(smoke: true, window);
     Corvale.Bench.LightingBenchmark.RunPeer(smoke: true, window);
     Corvale.Bench.GameFrameBenchmark.Run(smoke: true, window);
+    Corvale.Bench.LightingBenchmark.SaveEdge(Path.Combine(Path.GetTempPath(), "corvale-edge.png"), window);
 }
 else
     BenchmarkSwitcher.FromAssembly(typeof(Corvale.Bench.EngineFrameBenchmark).Assembly).Run(args);

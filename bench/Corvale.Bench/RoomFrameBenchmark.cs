@@ -30,7 +30,7 @@ public class RoomFrameBenchmark
     public void Frame()
     {
         // The candle kept burning, so every operation is play, not the game-over screen it would burn down to.
-        PlayerController.instance!.matchLeft = 1;
+        engine.Instances.Get<PlayerController>()!.matchLeft = 1;
         for (var i = 0; i < FramesPerSecond; i++)
             engine.Step(MainScenario.Frame);
     }

@@ -29,6 +29,10 @@ public class SmokeTests
         LightingBenchmark.Run(smoke: true, window);
         LightingBenchmark.RunPeer(smoke: true, window);
         GameFrameBenchmark.Run(smoke: true, window);
+        var edge = Path.Combine(Path.GetTempPath(), $"corvale-edge-{Environment.ProcessId}.png");
+        LightingBenchmark.SaveEdge(edge, window);
+        Assert.True(new FileInfo(edge).Length > 0);
+        File.Delete(edge);
     }
 
     [Fact]

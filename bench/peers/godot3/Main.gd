@@ -15,6 +15,8 @@ const CASTER_COLOR = Color(0.2, 0.2, 0.25)
 
 var counts = [0, 8, 16]
 var shot = ""
+# --edge=FILE: one light at the centre and one caster 100 px to its right, saved, for the edge measure.
+var edge = ""
 var stage = 0
 var frame = 0
 var times = []
@@ -28,6 +30,8 @@ func _ready():
 	for arg in OS.get_cmdline_args():
 		if arg.begins_with("--shot="):
 			shot = arg.substr(7)
+		elif arg.begins_with("--edge="):
+			edge = arg.substr(7)
 		elif arg.begins_with("--lights="):
 			counts = []
 			for n in arg.substr(9).split(","):
@@ -43,12 +47,12 @@ func _ready():
 	floor_sprite.scale = Vector2(1280 / 16.0, 720 / 16.0)
 	add_child(floor_sprite)
 	var half = CASTER_PIXELS / 2.0
-	for i in range(CASTERS):
+	for i in range(1 if edge != "" else CASTERS):
 		var caster = Sprite.new()
 		caster.texture = white
 		caster.modulate = CASTER_COLOR
 		caster.scale = Vector2(CASTER_PIXELS / 16.0, CASTER_PIXELS / 16.0)
-		caster.position = Vector2(80 + i % 8 * 160, 45 + i / 8 * 90)
+		caster.position = Vector2(740, 360) if edge != "" else Vector2(80 + i % 8 * 160, 45 + i / 8 * 90)
 		add_child(caster)
 		var occluder = LightOccluder2D.new()
 		var polygon = OccluderPolygon2D.new()
@@ -57,6 +61,8 @@ func _ready():
 		polygon.polygon = PoolVector2Array([Vector2(-s, -s), Vector2(s, -s), Vector2(s, s), Vector2(-s, s)])
 		occluder.occluder = polygon
 		caster.add_child(occluder)
+	if edge != "":
+		counts = [1]
 	print("Peer scene (Godot %s), 1280x720, %d casters, lights of %d px; frame ms over %d frames" % [Engine.get_version_info().string, CASTERS, LIGHT_PIXELS, FRAMES])
 	print("lights  min     median  p95     max")
 	start_stage()
@@ -71,6 +77,9 @@ func start_stage():
 		var x = float(state) / 2147483648.0 * 1280
 		state = (1103515245 * state + 12345) % 2147483648
 		var y = float(state) / 2147483648.0 * 720
+		if edge != "":
+			x = 640
+			y = 360
 		var light = Light2D.new()
 		light.texture = light_texture
 		light.position = Vector2(x, y)
@@ -86,6 +95,12 @@ func start_stage():
 
 func _process(_delta):
 	var now = OS.get_ticks_usec()
+	if edge != "" and frame == 10:
+		var picture = get_viewport().get_texture().get_data()
+		picture.flip_y()
+		picture.save_png(edge)
+		get_tree().quit()
+		return
 	if frame >= WARMUP:
 		times.append((now - last) / 1000.0)
 	last = now

@@ -89,6 +89,16 @@ public sealed class ShadowController : Component
     readonly Action<IGraphics> beginFrame, endFrame;
     static readonly Action<IGraphics> closeStoppedFrame = CloseStoppedFrame;
     Color recordedShadow;
+
+    /// <summary>The frame being recorded draws no light.</summary>
+    bool recordedNoLight;
+
+    /// <summary>The light map when it holds only <see cref="plainColor"/> (cleared, no light drawn since); else null.</summary>
+    Texture? plainMap;
+    Color plainColor;
+
+    /// <summary>This frame's run bound the light map (and so binds the picture again at its end).</summary>
+    bool mapBound;
     bool recordedBilinear;
     int recordedBlend;
     float recordedMode;
@@ -275,6 +285,7 @@ public sealed class ShadowController : Component
             }
             drawn++;
         }
+        recordedNoLight = drawn == 0;
         // What was recorded is drawn, a batch of lights at a time.
         for (var first = 0; first < drawn; first += LightBatch.Capacity)
         {
@@ -369,16 +380,24 @@ public sealed class ShadowController : Component
     void BeginFrame(IGraphics g)
     {
         var map = targets.Get(g, LightmapName, IGraphics.ReferenceWidth / LightmapDivisor, IGraphics.ReferenceHeight / LightmapDivisor, recordedBilinear);
-        if (map.IsValid)
-        {
-            g.BeginRenderTarget(map);
-            g.Clear(recordedShadow);
-        }
+        mapBound = false;
+        if (!map.IsValid)
+            return;
+        // A frame without lights would clear the map to what it already holds: it is left alone, and the
+        // frame saves a pass (each target switch waits for the software rasteriser).
+        if (recordedNoLight && plainMap == map && plainColor == recordedShadow)
+            return;
+        g.BeginRenderTarget(map);
+        g.Clear(recordedShadow);
+        mapBound = true;
+        plainMap = recordedNoLight ? map : null;
+        plainColor = recordedShadow;
     }
 
     void EndFrame(IGraphics g)
     {
-        g.EndRenderTarget();
+        if (mapBound)
+            g.EndRenderTarget();
         if (targets[LightmapName] is { IsValid: true } map)
             g.SetShaderTexture(recordedBlend, LightmapName, map);
         g.SetShaderFloat(recordedBlend, "_BlendMode", recordedMode);

@@ -8,6 +8,9 @@ public sealed class Engine
 {
     readonly List<Component> components = new();
 
+    /// <summary>The room maps among the components, in creation order: the current room is asked for every frame.</summary>
+    readonly List<RoomMap> roomMaps = new();
+
     // Only the components whose type overrides the phase's method, in creation order.
     readonly List<Component> fixedUpdaters = new();
     readonly List<Component> updaters = new();
@@ -133,6 +136,15 @@ public sealed class Engine
         return null;
     }
 
+    /// <summary>The first live, active room map, as <see cref="FindObjectOfType{T}"/> would find it, without walking every component.</summary>
+    internal RoomMap? CurrentRoomMap()
+    {
+        foreach (var m in roomMaps)
+            if (!m.destroyed && m.gameObject.activeInHierarchy)
+                return m;
+        return null;
+    }
+
     /// <summary>The first active object of that name.</summary>
     public GameObject? Find(string name)
     {
@@ -145,6 +157,8 @@ public sealed class Engine
     internal void Register(Component c)
     {
         components.Add(c);
+        if (c is RoomMap map)
+            roomMaps.Add(map);
         var phases = UpdatePhases.Of(c.GetType());
         if ((phases & UpdatePhase.Fixed) != 0)
             fixedUpdaters.Add(c);
@@ -300,6 +314,7 @@ public sealed class Engine
         if (needsCompaction)
         {
             components.RemoveAll(static c => c.destroyed);
+            roomMaps.RemoveAll(static c => c.destroyed);
             fixedUpdaters.RemoveAll(static c => c.destroyed);
             updaters.RemoveAll(static c => c.destroyed);
             lateUpdaters.RemoveAll(static c => c.destroyed);

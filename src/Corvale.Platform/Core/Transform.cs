@@ -89,15 +89,24 @@ public sealed class Transform : Component
 
     public Vector2 position2D => new(position.X, position.Y);
 
-    /// <summary>Local-to-world matrix (row-vector convention of System.Numerics).</summary>
+    /// <summary>The world matrix last composed, and the <see cref="hierarchyStamp"/> it was composed at.</summary>
+    Matrix4x4 worldMatrix;
+    long worldMatrixStamp;
+
+    /// <summary>Local-to-world matrix (row-vector convention of System.Numerics); composed again only after a change.</summary>
     public Matrix4x4 localToWorldMatrix
     {
         get
         {
+            var latest = hierarchyStamp;
+            if (latest == worldMatrixStamp)
+                return worldMatrix;
             var local = Matrix4x4.CreateScale(localScale)
                 * Matrix4x4.CreateRotationZ(localRotation * MathF.PI / 180f)
                 * Matrix4x4.CreateTranslation(localPosition);
-            return parent == null ? local : local * parent.localToWorldMatrix;
+            worldMatrix = parent == null ? local : local * parent.localToWorldMatrix;
+            worldMatrixStamp = latest;
+            return worldMatrix;
         }
     }
 
@@ -176,5 +185,6 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        Touch();
     }
 }

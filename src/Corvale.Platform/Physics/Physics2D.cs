@@ -35,10 +35,12 @@ public sealed class Physics2D
 
     // State of the query running in the world; the callbacks are made once so queries allocate nothing.
     readonly QueryReportFixtureDelegate triggerCallback;
+    readonly QueryReportFixtureDelegate staticTriggerCallback;
     readonly QueryReportFixtureDelegate overlapCallback;
     readonly QueryReportFixtureDelegate pointCallback;
     readonly RayCastReportFixtureDelegate rayCallback;
     Collider2D? queryTrigger;
+    Collider2D? queryOther;
     WorldShape queryShape;
     Vector2 queryPoint;
     int queryMask;
@@ -58,6 +60,7 @@ public sealed class Physics2D
         Array.Fill(layerMasks, uint.MaxValue);
         world.ContactManager.ContactFilter = ShouldCollide;
         triggerCallback = TriggerCandidate;
+        staticTriggerCallback = StaticTriggerCandidate;
         overlapCallback = OverlapCandidate;
         pointCallback = PointCandidate;
         rayCallback = RayCandidate;
@@ -393,17 +396,28 @@ public sealed class Physics2D
     {
         currentPairs.Clear();
         currentList.Clear();
+        // A pair needs a rigidbody on one side. Triggers with one look for everything they touch; triggers
+        // without one (most of a room's) are found by the colliders with a rigidbody instead, which are few,
+        // so a room of trigger zones costs a query per moving collider rather than per zone.
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (!c.isTrigger || !c.Present)
+            if (c.rigidbody == null || !c.Present)
                 continue;
-            queryTrigger = c;
+            if (c.isTrigger)
+            {
+                queryTrigger = c;
+                queryShape = c.GetWorldShape();
+                var aabb = ToAabb(queryShape);
+                world.QueryAABB(triggerCallback, ref aabb);
+            }
+            queryOther = c;
             queryShape = c.GetWorldShape();
-            var aabb = ToAabb(queryShape);
-            world.QueryAABB(triggerCallback, ref aabb);
+            var around = ToAabb(queryShape);
+            world.QueryAABB(staticTriggerCallback, ref around);
         }
         queryTrigger = null;
+        queryOther = null;
         currentList.Sort(TriggerPair.ByCreation);
     }
 
@@ -421,6 +435,28 @@ public sealed class Physics2D
         if (!LayersCollide(trigger.gameObject.layer, other.gameObject.layer))
             return true;
         if (!queryShape.Overlaps(other.GetWorldShape()))
+            return true;
+        var pair = TriggerPair.Of(trigger, other);
+        if (currentPairs.Add(pair))
+            currentList.Add(pair);
+        return true;
+    }
+
+    /// <summary>A trigger without a rigidbody touched by <see cref="queryOther"/>, which has one: the same tests as <see cref="TriggerCandidate"/> from the trigger's side.</summary>
+    bool StaticTriggerCandidate(Fixture f)
+    {
+        var trigger = (Collider2D)f.Tag;
+        var other = queryOther!;
+        if (!trigger.isTrigger || trigger.rigidbody != null || trigger == other || !trigger.Present)
+            return true;
+        // Two triggers: the older one keeps the pair (a trigger with a rigidbody found it itself).
+        if ((other.isTrigger && other.id < trigger.id) || !other.IsAlive)
+            return true;
+        if (f.Body == other.fixture!.Body)
+            return true;
+        if (!LayersCollide(trigger.gameObject.layer, other.gameObject.layer))
+            return true;
+        if (!trigger.GetWorldShape().Overlaps(queryShape))
             return true;
         var pair = TriggerPair.Of(trigger, other);
         if (currentPairs.Add(pair))

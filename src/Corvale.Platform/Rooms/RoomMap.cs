@@ -18,5 +18,5 @@ public sealed class RoomMap : Component
     public Rect bounds;
 
     /// <summary>The loaded room, if any (the game loads one room at a time).</summary>
-    public static RoomMap? Current(Engine engine) => engine.FindObjectOfType<RoomMap>();
+    public static RoomMap? Current(Engine engine) => engine.CurrentRoomMap();
 }

@@ -36,17 +36,51 @@ public static class TiledMapLoader
             path = Path.GetFullPath(mapPath);
             if (!IsInside(path, contentRoot))
             {
-                Log.Write($"Tiled map {path} cannot be loaded: it lies outside the content root {contentRoot}");
+                Report($"Tiled map {path} cannot be loaded: it lies outside the content root {contentRoot}");
                 return null;
             }
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            return ReadMap(doc.RootElement, path, Path.GetFullPath(contentRoot));
+            var root = Path.GetFullPath(contentRoot);
+            var stamp = Stamp(new FileInfo(path));
+            if (Maps.TryGetValue((path, root), out var cached) && cached.Stamp == stamp && cached.Tilesets.All(t => Stamp(new FileInfo(t.File)) == t.Stamp))
+                return cached.Map;
+            reported = false;
+            readTilesets = [];
+            TiledMap map;
+            using (var doc = JsonDocument.Parse(File.ReadAllBytes(path)))
+                map = ReadMap(doc.RootElement, path, root);
+            // Only a map read without a problem is kept, so a damaged one is reported on every load.
+            if (!reported)
+                Maps[(path, root)] = (stamp, readTilesets, map);
+            return map;
         }
         catch (Exception e) when (IsContentError(e))
         {
-            Log.Write($"Tiled map {path} cannot be loaded: {e.Message}");
+            Report($"Tiled map {path} cannot be loaded: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Maps read so far, by file and content root, with the write time and length of the map and of each
+    /// external tileset it read: the room table reads every map at each scenario start, and each room change
+    /// reads its own. A map is read-only once made (renderers copy its cells); a changed file is read again.
+    /// </summary>
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(string File, string Root), ((DateTime, long) Stamp, List<(string File, (DateTime, long) Stamp)> Tilesets, TiledMap Map)> Maps = new();
+
+    /// <summary>The load running on this thread logged a problem.</summary>
+    [ThreadStatic]
+    static bool reported;
+
+    /// <summary>The external tilesets the load running on this thread read, with their stamps.</summary>
+    [ThreadStatic]
+    static List<(string File, (DateTime, long) Stamp)>? readTilesets;
+
+    static (DateTime, long) Stamp(FileInfo file) => file.Exists ? (file.LastWriteTimeUtc, file.Length) : default;
+
+    static void Report(string line)
+    {
+        reported = true;
+        Log.Write(line);
     }
 
     static bool IsContentError(Exception e) =>
@@ -116,7 +150,7 @@ public static class TiledMapLoader
                             ReadLayers(children, map, state, into);
                         break;
                     default:
-                        Log.Write($"Tiled map {map.Path}: layer '{name}' of type '{type}' is ignored");
+                        Report($"Tiled map {map.Path}: layer '{name}' of type '{type}' is ignored");
                         break;
                 }
             }
@@ -222,7 +256,7 @@ public static class TiledMapLoader
     {
         int id = GetInt(o, "id", 0);
         if (o.TryGetProperty("template", out _))
-            Log.Write($"Tiled map {map.Path}: object {id} uses a template, which is not read; only its own values are used");
+            Report($"Tiled map {map.Path}: object {id} uses a template, which is not read; only its own values are used");
         string cls = GetString(o, "class", "");
         if (cls == "")
             cls = GetString(o, "type", "");
@@ -308,18 +342,19 @@ public static class TiledMapLoader
         string full = Path.GetFullPath(Path.Combine(mapFolder, source));
         if (!IsInside(full, contentRoot))
         {
-            Log.Write($"Tiled map {mapPath}: tileset '{source}' lies outside the content root {contentRoot} and is skipped");
+            Report($"Tiled map {mapPath}: tileset '{source}' lies outside the content root {contentRoot} and is skipped");
             return (firstGid, null);
         }
         if (!full.EndsWith(".tsj", StringComparison.OrdinalIgnoreCase) && !full.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
         {
-            Log.Write($"Tiled map {mapPath}: tileset '{source}' is skipped: only JSON tilesets (.tsj) are read");
+            Report($"Tiled map {mapPath}: tileset '{source}' is skipped: only JSON tilesets (.tsj) are read");
             return (firstGid, null);
         }
         try
         {
             var file = new FileInfo(full);
-            var stamp = (file.LastWriteTimeUtc, file.Length);
+            var stamp = Stamp(file);
+            readTilesets?.Add((full, stamp));
             if (Tilesets.TryGetValue((full, firstGid), out var cached) && cached.Stamp == stamp)
                 return (firstGid, cached.Tileset);
             TiledTileset tileset;
@@ -335,7 +370,7 @@ public static class TiledMapLoader
         }
         catch (Exception e) when (IsContentError(e))
         {
-            Log.Write($"Tiled tileset {full} (of map {mapPath}) cannot be loaded and is skipped: {e.Message}");
+            Report($"Tiled tileset {full} (of map {mapPath}) cannot be loaded and is skipped: {e.Message}");
             return (firstGid, null);
         }
     }
@@ -349,7 +384,7 @@ public static class TiledMapLoader
             imagePath = Path.GetFullPath(Path.Combine(folder, image));
             if (!IsInside(imagePath, contentRoot))
             {
-                Log.Write($"Tiled tileset in {file}: image '{image}' lies outside the content root {contentRoot} and is not used");
+                Report($"Tiled tileset in {file}: image '{image}' lies outside the content root {contentRoot} and is not used");
                 imagePath = null;
             }
         }

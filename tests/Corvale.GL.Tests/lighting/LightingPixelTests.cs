@@ -77,6 +77,32 @@ public sealed class LightingPixelTests(RaylibFixture gl)
     }
 
     [Fact]
+    public void Frames_without_light_keep_the_map_at_the_shadow_colour_through_a_light_and_a_new_colour()
+    {
+        var (engine, _, controller) = Scene();
+        var light = Light(engine, Vector3.Zero, on: false);
+        engine.Step(1 / 60.0);
+        engine.Step(1 / 60.0);
+
+        light.on = true;
+        engine.Step(1 / 60.0);
+        Assert.NotEqual(FramePixels.Rgb(Shadow), FramePixels.Of(gl.Graphics)[640, 360]);
+
+        // Off again: the light's area must go, though the frames after it skip clearing the map.
+        light.on = false;
+        engine.Step(1 / 60.0);
+        engine.Step(1 / 60.0);
+        Assert.Equal(FramePixels.Rgb(Shadow), FramePixels.Of(gl.Graphics)[640, 360]);
+
+        var other = new Color(0.3f, 0.1f, 0.05f);
+        controller.shadowColor = other;
+        engine.Step(1 / 60.0);
+        engine.Step(1 / 60.0);
+        Assert.Equal(FramePixels.Rgb(other), FramePixels.Of(gl.Graphics)[640, 360]);
+        Assert.Equal(FramePixels.Rgb(other), FramePixels.Of(gl.Graphics)[20, 700]);
+    }
+
+    [Fact]
     public void A_light_brightens_around_it_and_casters_leave_their_far_side_dark()
     {
         var (engine, camera, controller) = Scene();

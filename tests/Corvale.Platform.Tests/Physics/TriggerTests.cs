@@ -74,6 +74,9 @@ public class TriggerTests
         { "kinematic body vs static trigger", RigidbodyType2D.Kinematic, false, null, true, true },
         { "static rigidbody vs static trigger", RigidbodyType2D.Static, false, null, true, true },
         { "kinematic trigger vs kinematic trigger", RigidbodyType2D.Kinematic, true, RigidbodyType2D.Kinematic, true, true },
+        { "kinematic trigger vs a newer static trigger", RigidbodyType2D.Kinematic, true, null, true, true },
+        { "static trigger vs a newer kinematic trigger", null, true, RigidbodyType2D.Kinematic, true, true },
+        { "static trigger vs a newer kinematic body", null, true, RigidbodyType2D.Kinematic, false, true },
         { "dynamic vs dynamic, no trigger", RigidbodyType2D.Dynamic, false, RigidbodyType2D.Dynamic, false, false },
         { "no rigidbody on either side", null, true, null, true, false },
     };

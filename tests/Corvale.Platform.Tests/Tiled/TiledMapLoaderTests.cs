@@ -231,4 +231,30 @@ public class TiledMapLoaderTests
         File.SetLastWriteTimeUtc(tileset, DateTime.UtcNow.AddSeconds(5));
         Assert.Equal("second", TiledMapLoader.Load(a, root)!.Tilesets[0].Name);
     }
+
+    [Fact]
+    public void A_map_is_read_again_when_it_or_its_tileset_changes_and_a_broken_one_is_reported_every_time()
+    {
+        using var content = new TempContent();
+        var tileset = content.Write("content/tilesets/t.tsj", """{"name":"first","tilewidth":16,"tileheight":16,"tilecount":4,"columns":2}""");
+        var layer = """{"type":"tilelayer","name":"Floor","width":2,"height":1,"data":[1,2]}""";
+        var path = content.Write("content/rooms/A.tmj", TempContent.Map("""{"firstgid":1,"source":"../tilesets/t.tsj"}""", layer));
+        var root = Path.Combine(content.Root, "content");
+
+        var first = TiledMapLoader.Load(path, root)!;
+        Assert.Same(first, TiledMapLoader.Load(path, root));
+
+        File.WriteAllText(tileset, """{"name":"second","tilewidth":16,"tileheight":16,"tilecount":4,"columns":2}""");
+        File.SetLastWriteTimeUtc(tileset, DateTime.UtcNow.AddSeconds(5));
+        Assert.Equal("second", TiledMapLoader.Load(path, root)!.Tilesets[0].Name);
+
+        File.WriteAllText(path, TempContent.Map("""{"firstgid":1,"source":"../tilesets/missing.tsj"}""", layer));
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddSeconds(10));
+        for (var i = 0; i < 2; i++)
+        {
+            using var log = Log.Capture();
+            Assert.Empty(TiledMapLoader.Load(path, root)!.Tilesets);
+            Assert.Contains(log.Lines, l => l.Contains("missing.tsj"));
+        }
+    }
 }
