@@ -32,17 +32,9 @@ public static class LightingBenchmark
             var engine = new Engine(backend, dataFolder: Path.Combine(Path.GetTempPath(), "corvale-bench"));
             engine.Assets.Root = content;
             var controller = Build(engine, white, lights);
-            for (var i = 0; i < warmup; i++)
-                engine.Step(1 / 60.0);
-            var times = new double[frames];
-            var watch = new Stopwatch();
-            for (var i = 0; i < frames; i++)
-            {
-                watch.Restart();
-                engine.Step(1 / 60.0);
-                times[i] = watch.Elapsed.TotalMilliseconds;
-            }
+            var times = TimeFrames(engine, warmup, frames);
             var recordings = new double[recordCount];
+            var watch = new Stopwatch();
             for (var i = 0; i < recordCount; i++)
             {
                 watch.Restart();
@@ -135,16 +127,7 @@ public static class LightingBenchmark
             var engine = new Engine(backend, dataFolder: Path.Combine(Path.GetTempPath(), "corvale-bench"));
             engine.Assets.Root = content;
             PeerScene.Build(engine, white, lights);
-            for (var i = 0; i < warmup; i++)
-                engine.Step(1 / 60.0);
-            var times = new double[frames];
-            var watch = new Stopwatch();
-            for (var i = 0; i < frames; i++)
-            {
-                watch.Restart();
-                engine.Step(1 / 60.0);
-                times[i] = watch.Elapsed.TotalMilliseconds;
-            }
+            var times = TimeFrames(engine, warmup, frames);
             if (shot != null && lights == 8 && !smoke)
                 backend.Graphics.SaveScreenshot(shot);
             medians[lights] = Percentile(times, 0.5);
@@ -179,5 +162,21 @@ public static class LightingBenchmark
             if (Directory.Exists(Path.Combine(dir.FullName, "content", "shaders")))
                 return Path.Combine(dir.FullName, "content");
         throw new DirectoryNotFoundException("content/shaders not found above the benchmark binaries");
+    }
+
+    /// <summary>Steps the warm-up frames, then times each of the measured ones in milliseconds.</summary>
+    static double[] TimeFrames(Engine engine, int warmup, int frames)
+    {
+        for (var i = 0; i < warmup; i++)
+            engine.Step(1 / 60.0);
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            engine.Step(1 / 60.0);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        return times;
     }
 }

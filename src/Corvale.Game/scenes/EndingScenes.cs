@@ -64,18 +64,18 @@ public static class EndingScenes
         var bad2 = Picture(scene, root.transform, "BadEnding2", Vector2.Zero, new Vector2(1280, 720), assets.GetSprite("ui", "badEnding2"));
         var engineLogo = Picture(scene, root.transform, "CreditsImage", new Vector2(320, 232), new Vector2(640, 256), assets.GetSprite("ui", "logo_engine"));
 
-        var logos = Rect(scene, root.transform, "EngineLogos", new Vector2(320, 232), new Vector2(640, 256));
+        var logos = MenuLook.Rect(scene, "EngineLogos", root.transform, new Vector2(320, 232), new Vector2(640, 256));
         var group = logos.AddComponent<CanvasGroup>();
         group.alpha = 0;
         Picture(scene, logos.transform, "Brindlewick", Vector2.Zero, new Vector2(640, 256), assets.GetSprite("ui", "logo_brindlewick"));
 
-        var text = Rect(scene, root.transform, "CreditsText", new Vector2(140, 240), new Vector2(1000, 240)).AddComponent<Text>();
+        var text = MenuLook.Rect(scene, "CreditsText", root.transform, new Vector2(140, 240), new Vector2(1000, 240)).AddComponent<Text>();
         text.richText = true;
         text.fontSize = 46;
         text.lineSpacing = 1.5f;
         text.alignment = TextAnchor.MiddleCenter;
 
-        var skip = Rect(scene, root.transform, "SkipText", new Vector2(780, 664), new Vector2(480, 36)).AddComponent<Text>();
+        var skip = MenuLook.Rect(scene, "SkipText", root.transform, new Vector2(780, 664), new Vector2(480, 36)).AddComponent<Text>();
         skip.text = TranslationManager.GetTranslation(scene.Engine, "Press again to skip");
         skip.fontSize = 22;
         skip.alignment = TextAnchor.MiddleRight;
@@ -139,12 +139,12 @@ public static class EndingScenes
         var root = scene.CreateObject("EpilogueCanvas");
         root.AddComponent<Canvas>();
         Full(scene, root.transform, "Background").AddComponent<Image>().color = new Color(0.03f, 0.02f, 0.03f);
-        var text = Rect(scene, root.transform, "DialogueText", new Vector2(190, 200), new Vector2(900, 320)).AddComponent<Text>();
+        var text = MenuLook.Rect(scene, "DialogueText", root.transform, new Vector2(190, 200), new Vector2(900, 320)).AddComponent<Text>();
         text.fontSize = 32;
         text.lineSpacing = 1.3f;
         text.alignment = TextAnchor.MiddleCenter;
         text.color = Ink;
-        var marker = Rect(scene, root.transform, "ContinueMarker", new Vector2(1168, 640), new Vector2(32, 32));
+        var marker = MenuLook.Rect(scene, "ContinueMarker", root.transform, new Vector2(1168, 640), new Vector2(32, 32));
         if (scene.Engine.Assets.GetSprite("ui", "continue_marker_0") is { } sprite)
         {
             var image = marker.AddComponent<Image>();
@@ -189,12 +189,12 @@ public static class EndingScenes
         Image Announcement(string name, string sprite, string caption)
         {
             var image = Picture(scene, root.transform, name, new Vector2(280, 90), new Vector2(720, 405), assets.GetSprite("ui", sprite));
-            var heading = Rect(scene, image.transform, "Heading", new Vector2(-140, 430), new Vector2(1000, 50)).AddComponent<Text>();
+            var heading = MenuLook.Rect(scene, "Heading", image.transform, new Vector2(-140, 430), new Vector2(1000, 50)).AddComponent<Text>();
             heading.text = TranslationManager.GetTranslation(scene.Engine, "New scenario unlocked");
             heading.fontSize = 26;
             heading.alignment = TextAnchor.MiddleCenter;
             heading.color = new Color(0.64f, 0, 0);
-            var title = Rect(scene, image.transform, "Caption", new Vector2(-140, 480), new Vector2(1000, 70)).AddComponent<Text>();
+            var title = MenuLook.Rect(scene, "Caption", image.transform, new Vector2(-140, 480), new Vector2(1000, 70)).AddComponent<Text>();
             title.text = TranslationManager.GetTranslation(scene.Engine, caption);
             title.fontSize = 48;
             title.alignment = TextAnchor.MiddleCenter;
@@ -213,14 +213,6 @@ public static class EndingScenes
         unlock.AftermathImage = aftermath;
     }
 
-    static GameObject Rect(Scene scene, Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = scene.CreateObject(name, parent);
-        var rect = obj.AddComponent<UIRect>();
-        rect.position = position;
-        rect.size = size;
-        return obj;
-    }
 
     static GameObject Full(Scene scene, Transform parent, string name)
     {
@@ -231,7 +223,7 @@ public static class EndingScenes
 
     static Image Picture(Scene scene, Transform parent, string name, Vector2 position, Vector2 size, Sprite? sprite)
     {
-        var image = Rect(scene, parent, name, position, size).AddComponent<Image>();
+        var image = MenuLook.Rect(scene, name, parent, position, size).AddComponent<Image>();
         if (sprite == null)
         {
             Log.Write($"Picture for {name} not found: drawn empty");

@@ -24,7 +24,7 @@ public static class SplashScene
         var background = scene.CreateObject("Background", screen.transform);
         background.AddComponent<UIRect>().stretch = true;
         background.AddComponent<Image>().color = new Color(0.03f, 0.02f, 0.03f);
-        var title = Rect(scene, screen.transform, "Title", new Vector2(0, 300), new Vector2(1280, 80)).AddComponent<Text>();
+        var title = MenuLook.Rect(scene, "Title", screen.transform, new Vector2(0, 300), new Vector2(1280, 80)).AddComponent<Text>();
         title.text = "CORVALE";
         title.fontSize = 56;
         title.alignment = TextAnchor.MiddleCenter;
@@ -37,17 +37,17 @@ public static class SplashScene
         next.delay = 1;
         next.enabled = false;
 
-        var notice = Rect(scene, screen.transform, "Notice", new Vector2(190, 150), new Vector2(900, 420));
+        var notice = MenuLook.Rect(scene, "Notice", screen.transform, new Vector2(190, 150), new Vector2(900, 420));
         notice.AddComponent<Image>().color = Border;
-        Rect(scene, notice.transform, "Fill", new Vector2(3, 3), new Vector2(894, 414)).AddComponent<Image>().color = Fill;
-        var message = Rect(scene, notice.transform, "NoticeMessage", new Vector2(48, 40), new Vector2(804, 260)).AddComponent<Text>();
+        MenuLook.Rect(scene, "Fill", notice.transform, new Vector2(3, 3), new Vector2(894, 414)).AddComponent<Image>().color = Fill;
+        var message = MenuLook.Rect(scene, "NoticeMessage", notice.transform, new Vector2(48, 40), new Vector2(804, 260)).AddComponent<Text>();
         message.fontSize = 24;
         message.lineSpacing = 1.3f;
         message.color = Ink;
 
-        var button = Rect(scene, notice.transform, "Continue", new Vector2(330, 330), new Vector2(240, 56));
+        var button = MenuLook.Rect(scene, "Continue", notice.transform, new Vector2(330, 330), new Vector2(240, 56));
         button.AddComponent<Image>().color = new Color(0.42f, 0.26f, 0.15f);
-        var label = Rect(scene, button.transform, "Label", Vector2.Zero, new Vector2(240, 56)).AddComponent<Text>();
+        var label = MenuLook.Rect(scene, "Label", button.transform, Vector2.Zero, new Vector2(240, 56)).AddComponent<Text>();
         label.text = TranslationManager.GetTranslation(scene.Engine, "Continue");
         label.fontSize = 28;
         label.alignment = TextAnchor.MiddleCenter;
@@ -66,12 +66,4 @@ public static class SplashScene
         click.onClick.AddListener(shown.Close);
     }
 
-    static GameObject Rect(Scene scene, Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = scene.CreateObject(name, parent);
-        var rect = obj.AddComponent<UIRect>();
-        rect.position = position;
-        rect.size = size;
-        return obj;
-    }
 }

@@ -167,14 +167,14 @@ public static class StartupScene
 
         var images = BuildImagePanel(scene, dialogueObject.transform);
 
-        var box = Rect(scene, "DialogueBox", dialogueObject.transform, new Vector2(140, 500), new Vector2(1000, 196));
+        var box = MenuLook.Rect(scene, "DialogueBox", dialogueObject.transform, new Vector2(140, 500), new Vector2(1000, 196));
         box.AddComponent<Image>().color = BorderColor;
-        Rect(scene, "Fill", box.transform, new Vector2(3, 3), new Vector2(994, 190)).AddComponent<Image>().color = BoxColor;
-        var text = Rect(scene, "Text", box.transform, new Vector2(36, 26), new Vector2(900, 150)).AddComponent<Text>();
+        MenuLook.Rect(scene, "Fill", box.transform, new Vector2(3, 3), new Vector2(994, 190)).AddComponent<Image>().color = BoxColor;
+        var text = MenuLook.Rect(scene, "Text", box.transform, new Vector2(36, 26), new Vector2(900, 150)).AddComponent<Text>();
         text.fontSize = 30;
         text.lineSpacing = 1.15f;
         text.color = InkColor;
-        var marker = Rect(scene, "NextButton", box.transform, new Vector2(950, 158), new Vector2(24, 24));
+        var marker = MenuLook.Rect(scene, "NextButton", box.transform, new Vector2(950, 158), new Vector2(24, 24));
         var next = SpriteImage(marker, assets.GetSprite("ui", "continue_marker_0"));
         next.color = MarkerColor;
         marker.AddComponent<BlinkingMarker>();
@@ -188,16 +188,16 @@ public static class StartupScene
         for (var i = 0; i < ChoiceSlots; i++)
         {
             // The slot's object, its label's, is what the window shows and hides; the highlight lies over it.
-            var slot = Rect(scene, "Choice " + i, dialogueObject.transform, new Vector2(1140 - SlotWidth, 252 + i * 60), new Vector2(SlotWidth, 50), active: false);
+            var slot = MenuLook.Rect(scene, "Choice " + i, dialogueObject.transform, new Vector2(1140 - SlotWidth, 252 + i * 60), new Vector2(SlotWidth, 50), active: false);
             slot.AddComponent<Image>().color = BoxColor;
             var label = slot.AddComponent<Text>();
             label.fontSize = 28;
             label.alignment = TextAnchor.MiddleCenter;
             label.color = InkColor;
-            var highlight = Rect(scene, "Highlight", slot.transform, Vector2.Zero, new Vector2(SlotWidth, 50), active: false);
+            var highlight = MenuLook.Rect(scene, "Highlight", slot.transform, Vector2.Zero, new Vector2(SlotWidth, 50), active: false);
             highlight.AddComponent<Image>().color = HighlightColor;
             foreach (var (at, size) in new[] { (Vector2.Zero, new Vector2(SlotWidth, 2)), (new Vector2(0, 48), new Vector2(SlotWidth, 2)), (Vector2.Zero, new Vector2(6, 50)), (new Vector2(SlotWidth - 2, 0), new Vector2(2, 50)) })
-                Rect(scene, "Edge", highlight.transform, at, size).AddComponent<Image>().color = MarkerColor;
+                MenuLook.Rect(scene, "Edge", highlight.transform, at, size).AddComponent<Image>().color = MarkerColor;
             var index = i;
             var button = slot.AddComponent<Button>();
             button.onClick.AddListener(() => window.selectChoice(index));
@@ -214,12 +214,12 @@ public static class StartupScene
 
     static (GameObject container, Image full, Image sub, Image small) BuildImagePanel(Scene scene, Transform parent)
     {
-        var container = Rect(scene, "ImagePanel", parent, Vector2.Zero, new Vector2(1280, 720), active: false);
+        var container = MenuLook.Rect(scene, "ImagePanel", parent, Vector2.Zero, new Vector2(1280, 720), active: false);
         container.GetComponent<UIRect>()!.stretch = true;
         container.AddComponent<Image>().color = new Color(0, 0, 0, 0.6f);
         Image Layout(string name, Vector2 position, Vector2 size)
         {
-            var image = Rect(scene, name, container.transform, position, size).AddComponent<Image>();
+            var image = MenuLook.Rect(scene, name, container.transform, position, size).AddComponent<Image>();
             image.preserveAspect = true;
             image.enabled = false;
             return image;
@@ -249,14 +249,6 @@ public static class StartupScene
         return sprites;
     }
 
-    static GameObject Rect(Scene scene, string name, Transform parent, Vector2 position, Vector2 size, bool active = true)
-    {
-        var obj = scene.CreateObject(name, parent, active);
-        var rect = obj.AddComponent<UIRect>();
-        rect.position = position;
-        rect.size = size;
-        return obj;
-    }
 
     static Image SpriteImage(GameObject obj, Sprite? sprite)
     {

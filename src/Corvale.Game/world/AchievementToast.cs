@@ -77,19 +77,19 @@ public sealed class AchievementToast : Component
         group.alpha = 0;
         group.blocksRaycasts = false;
         group.interactable = false;
-        Child(scene, box.transform, "Fill", new Vector2(2, 2), new Vector2(372, 68)).AddComponent<Image>().color = FillColor;
+        MenuLook.Rect(scene, "Fill", box.transform, new Vector2(2, 2), new Vector2(372, 68)).AddComponent<Image>().color = FillColor;
         if (scene.Engine.Assets.GetSprite("ui", "menu_hover") is { } candle)
         {
-            var icon = Child(scene, box.transform, "Candle", new Vector2(14, 12), new Vector2(24, 48)).AddComponent<Image>();
+            var icon = MenuLook.Rect(scene, "Candle", box.transform, new Vector2(14, 12), new Vector2(24, 48)).AddComponent<Image>();
             icon.texture = candle.texture;
             icon.sourceRect = candle.rect;
         }
-        var label = Child(scene, box.transform, "Label", new Vector2(52, 10), new Vector2(312, 22)).AddComponent<Text>();
+        var label = MenuLook.Rect(scene, "Label", box.transform, new Vector2(52, 10), new Vector2(312, 22)).AddComponent<Text>();
         label.text = TranslationManager.GetTranslation(scene.Engine, "Achievement");
         label.fontSize = 17;
         label.wordWrap = false;
         label.color = LabelColor;
-        var title = Child(scene, box.transform, "Title", new Vector2(52, 34), new Vector2(312, 30)).AddComponent<Text>();
+        var title = MenuLook.Rect(scene, "Title", box.transform, new Vector2(52, 34), new Vector2(312, 30)).AddComponent<Text>();
         title.fontSize = 24;
         title.wordWrap = false;
         title.color = InkColor;
@@ -99,12 +99,4 @@ public sealed class AchievementToast : Component
         return toast;
     }
 
-    static GameObject Child(Scene scene, Transform parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = scene.CreateObject(name, parent);
-        var r = obj.AddComponent<UIRect>();
-        r.position = position;
-        r.size = size;
-        return obj;
-    }
 }
