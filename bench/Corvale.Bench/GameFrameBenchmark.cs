@@ -7,7 +7,8 @@ namespace Corvale.Bench;
 /// <summary>
 /// The game's own frame in the real window at 1280x720 (vsync off): the main scenario played into the hall,
 /// then the hall, the kitchen and the library entered through a door, 600 frames timed in each with the
-/// player standing; then every room visited twice over, with the process's resident memory after each tour.
+/// player standing; then every room visited twice over (<c>CORVALE_BENCH_TOURS=N</c> sets how many times), with the
+/// process's resident memory after each tour.
 /// Run with <c>dotnet run -c Release --project bench/Corvale.Bench -- game</c> under Xvfb.
 /// </summary>
 public static class GameFrameBenchmark
@@ -18,6 +19,8 @@ public static class GameFrameBenchmark
     public static void Run(bool smoke = false, Backend? window = null)
     {
         var (settle, frames, tours) = smoke ? (1, 3, 1) : (120, 600, 2);
+        if (!smoke && int.TryParse(Environment.GetEnvironmentVariable("CORVALE_BENCH_TOURS"), out var asked))
+            tours = Math.Max(0, asked);
         using var own = window == null ? RaylibBackend.Create(vsync: false, hidden: smoke) : null;
         var backend = window ?? own!;
         Console.WriteLine($"with the window open: {Memory()}");
