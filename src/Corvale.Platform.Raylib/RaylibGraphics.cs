@@ -139,13 +139,40 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             EndFrame();
         inFrame = true;
         Raylib.BeginTextureMode(targets[drawing]);
-        Raylib.ClearBackground(ToRl(clear));
+        pictureBound = true;
+        pendingClear = ToRl(clear);
+    }
+
+    /// <summary>
+    /// The picture's clear colour until the picture is first drawn into: a frame that starts with
+    /// off-screen passes (the light map) then clears and draws the picture in one pass of the rasteriser
+    /// instead of two.
+    /// </summary>
+    RlColor? pendingClear;
+
+    /// <summary>The frame's picture is the bound target.</summary>
+    bool pictureBound;
+
+    /// <summary>Clears the picture now if its clear is pending and it is the target drawn into.</summary>
+    void ClearPicture()
+    {
+        if (pendingClear is not { } colour || !pictureBound)
+            return;
+        pendingClear = null;
+        Raylib.ClearBackground(colour);
     }
 
     public void EndFrame()
     {
         if (!inFrame)
             return;
+        if (pendingClear != null && !pictureBound)
+        {
+            // Left on another target with nothing drawn yet: the picture still gets its clear.
+            Raylib.BeginTextureMode(targets[drawing]);
+            pictureBound = true;
+        }
+        ClearPicture();
         inFrame = false;
         Raylib.EndTextureMode();
         finished = drawing;
@@ -157,10 +184,15 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     {
         if (!byId.TryGetValue(texture.Id, out var t))
             return;
+        ClearPicture();
         Raylib.DrawTexturePro(t, ToRl(source), ToRl(destination), origin, rotationDegrees, ToRl(tint));
     }
 
-    public void DrawRectangle(Rect rect, Color color) => Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
+    public void DrawRectangle(Rect rect, Color color)
+    {
+        ClearPicture();
+        Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
+    }
 
     public void DrawMesh(Mesh mesh, Matrix4x4 transform, Texture? texture, Rect source, Color tint)
     {
@@ -169,6 +201,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         var uv = mesh.uv;
         if (triangles.Length < 3)
             return;
+        ClearPicture();
         uint id;
         float tw, th;
         if (texture is { } tex && byId.TryGetValue(tex.Id, out var t))
@@ -214,8 +247,10 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
-        if (!string.IsNullOrEmpty(text))
-            Raylib.DrawTextEx(font, text, position, size, Spacing(size), ToRl(color));
+        if (string.IsNullOrEmpty(text))
+            return;
+        ClearPicture();
+        Raylib.DrawTextEx(font, text, position, size, Spacing(size), ToRl(color));
     }
 
     public Vector2 MeasureText(string text, float size) =>
@@ -355,15 +390,21 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void BeginRenderTarget(Texture target)
     {
-        if (renderTargets.TryGetValue(target.Id, out var rt))
-            Raylib.BeginTextureMode(rt);
+        if (!renderTargets.TryGetValue(target.Id, out var rt))
+            return;
+        pictureBound = false;
+        Raylib.BeginTextureMode(rt);
     }
 
     public void EndRenderTarget()
     {
         // Ending texture mode would bind the window; inside a frame the picture is the target to return to.
         if (inFrame)
+        {
             Raylib.BeginTextureMode(targets[drawing]);
+            pictureBound = true;
+            ClearPicture();
+        }
         else
             Raylib.EndTextureMode();
     }
@@ -374,7 +415,13 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         Rlgl.Viewport(x, y, width, height);
     }
 
-    public void Clear(Color color) => Raylib.ClearBackground(ToRl(color));
+    public void Clear(Color color)
+    {
+        // A clear of the picture replaces its pending one.
+        if (pictureBound)
+            pendingClear = null;
+        Raylib.ClearBackground(ToRl(color));
+    }
 
     public int LoadShader(string? vertexPath, string fragmentPath) => LoadShader(vertexPath, fragmentPath, []);
 
@@ -506,6 +553,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     {
         if (!inFrame || !shaders.TryGetValue(shader, out var s))
             return;
+        ClearPicture();
         var source = targets[drawing];
         drawing ^= 1;
         Raylib.BeginTextureMode(targets[drawing]);
