@@ -23,13 +23,15 @@ public static class GameFrameBenchmark
             tours = Math.Max(0, asked);
         using var own = window == null ? RaylibBackend.Create(vsync: false, hidden: smoke) : null;
         var backend = window ?? own!;
+        var shots = smoke ? null : Environment.GetEnvironmentVariable("CORVALE_BENCH_SHOTS");
+        // As the game plays: frames go straight to the window unless they are saved.
+        ((RaylibGraphics)backend.Graphics).KeepFrames = shots != null;
         Console.WriteLine($"with the window open: {Memory()}");
         var engine = MainScenario.IntoTheHall(backend);
         Console.WriteLine($"in the hall: {Memory()}");
         Console.WriteLine($"Game frame, 1280x720, ms over {frames} frames");
         Console.WriteLine("room              min     median  p95     max");
         var watch = new Stopwatch();
-        var shots = smoke ? null : Environment.GetEnvironmentVariable("CORVALE_BENCH_SHOTS");
         foreach (var room in LitRooms)
         {
             MainScenario.Enter(engine, room);
