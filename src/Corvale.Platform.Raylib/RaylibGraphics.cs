@@ -44,7 +44,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         this.window = window;
         for (var i = 0; i < targets.Length; i++)
         {
-            targets[i] = Raylib.LoadRenderTexture(IGraphics.ReferenceWidth, IGraphics.ReferenceHeight);
+            targets[i] = LoadColorTarget(IGraphics.ReferenceWidth, IGraphics.ReferenceHeight);
             Raylib.SetTextureFilter(targets[i].Texture, TextureFilter.Point);
         }
         (font, ownFont) = LoadFont();
@@ -398,8 +398,8 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
             Log.Write($"Render target {name} cannot be made {width}x{height}");
             return new Texture(name, 0, 0, 0);
         }
-        var rt = Raylib.LoadRenderTexture(width, height);
-        if (!Raylib.IsRenderTextureValid(rt))
+        var rt = LoadColorTarget(width, height);
+        if (rt.Id == 0)
         {
             Log.Write($"Render target {name} cannot be made {width}x{height}");
             return new Texture(name, 0, 0, 0);
@@ -409,6 +409,31 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         renderTargets[id] = rt;
         byId[id] = rt.Texture;
         return new Texture(name, id, width, height);
+    }
+
+    /// <summary>
+    /// A render target with a colour texture only. Raylib's own adds a depth buffer, which nothing here
+    /// tests against: on a software renderer that is another 4 bytes a pixel held for the target's life.
+    /// </summary>
+    static RenderTexture2D LoadColorTarget(int width, int height)
+    {
+        var fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0)
+            return default;
+        Rlgl.EnableFramebuffer(fbo);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        var rt = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (complete && texture != 0)
+            return rt;
+        Raylib.UnloadRenderTexture(rt);
+        return default;
     }
 
     public void UnloadRenderTarget(Texture target)
