@@ -56,8 +56,11 @@ public sealed class Button : Component
 
     protected internal override void Update() => ApplyTint();
 
+    protected internal override void OnEnable() => Engine.UI.enabledButtons++;
+
     protected internal override void OnDisable()
     {
+        Engine.UI.enabledButtons--;
         isPointerInside = false;
         isPointerDown = false;
         if (targetGraphic != null)

@@ -14,6 +14,9 @@ public sealed class UISystem
     Button? hovered;
     Button? pressed;
 
+    /// <summary>Buttons between their enable and disable: with none, no point can hit one.</summary>
+    internal int enabledButtons;
+
     internal UISystem(Engine engine) => this.engine = engine;
 
     /// <summary>
@@ -29,6 +32,8 @@ public sealed class UISystem
     /// </summary>
     public Button? ButtonAt(Vector2 point)
     {
+        if (enabledButtons == 0)
+            return null;
         Sort();
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
