@@ -7,7 +7,8 @@ namespace Corvale.Bench;
 /// <summary>
 /// The game's own frame in the real window at 1280x720 (vsync off): the main scenario played into the hall,
 /// then the hall, the kitchen and the library entered through a door, 600 frames timed in each with the
-/// player standing; then every room visited twice over, with the process's resident memory after each tour.
+/// player standing; then every room visited twice over (<c>CORVALE_BENCH_TOURS=N</c> sets how many times), with the
+/// process's resident memory after each tour. <c>CORVALE_BENCH_SHOTS=DIR</c> saves each room's last timed frame there.
 /// Run with <c>dotnet run -c Release --project bench/Corvale.Bench -- game</c> under Xvfb.
 /// </summary>
 public static class GameFrameBenchmark
@@ -18,8 +19,13 @@ public static class GameFrameBenchmark
     public static void Run(bool smoke = false, Backend? window = null)
     {
         var (settle, frames, tours) = smoke ? (1, 3, 1) : (120, 600, 2);
+        if (!smoke && int.TryParse(Environment.GetEnvironmentVariable("CORVALE_BENCH_TOURS"), out var asked))
+            tours = Math.Max(0, asked);
         using var own = window == null ? RaylibBackend.Create(vsync: false, hidden: smoke) : null;
         var backend = window ?? own!;
+        var shots = smoke ? null : Environment.GetEnvironmentVariable("CORVALE_BENCH_SHOTS");
+        // As the game plays: frames go straight to the window unless they are saved.
+        ((RaylibGraphics)backend.Graphics).KeepFrames = shots != null;
         Console.WriteLine($"with the window open: {Memory()}");
         var engine = MainScenario.IntoTheHall(backend);
         Console.WriteLine($"in the hall: {Memory()}");
@@ -38,6 +44,8 @@ public static class GameFrameBenchmark
                 engine.Step(MainScenario.Frame);
                 times[i] = watch.Elapsed.TotalMilliseconds;
             }
+            if (shots != null)
+                backend.Graphics.SaveScreenshot(Path.Combine(shots, room.Replace(' ', '_') + ".png"));
             Array.Sort(times);
             Console.WriteLine($"{room,-16}  {times[0],6:0.00}  {times[frames / 2],6:0.00}  {times[(int)(frames * 0.95)],6:0.00}  {times[^1],6:0.00}");
         }

@@ -23,6 +23,7 @@ public static class LightingBenchmark
         var (warmup, frames, recordCount) = smoke ? (2, 3, 3) : (60, 300, 2000);
         using var own = window == null ? RaylibBackend.Create(vsync: false, hidden: smoke) : null;
         var backend = window ?? own!;
+        ((RaylibGraphics)backend.Graphics).KeepFrames = false;
         var content = ContentRoot();
         var white = WriteWhitePng();
         Console.WriteLine($"Lit room, 1280x720, {Casters} casters; frame times in ms over {frames} frames");
@@ -97,6 +98,7 @@ public static class LightingBenchmark
     {
         using var own = window == null ? RaylibBackend.Create(vsync: false, hidden: false) : null;
         var backend = window ?? own!;
+        ((RaylibGraphics)backend.Graphics).KeepFrames = true;
         var engine = new Engine(backend, dataFolder: Path.Combine(Path.GetTempPath(), "corvale-bench"));
         engine.Assets.Root = ContentRoot();
         PeerScene.BuildEdge(engine, WriteWhitePng());
@@ -119,6 +121,7 @@ public static class LightingBenchmark
         var content = ContentRoot();
         var white = WriteWhitePng();
         var shot = Environment.GetEnvironmentVariable("CORVALE_BENCH_SHOT");
+        ((RaylibGraphics)backend.Graphics).KeepFrames = shot != null;
         Console.WriteLine($"Peer scene, 1280x720, {PeerScene.Casters} casters, lights of {PeerScene.LightPixels} px; frame ms over {frames} frames");
         Console.WriteLine("lights  min     median  p95     max");
         var medians = new Dictionary<int, double>();

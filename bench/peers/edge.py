@@ -4,7 +4,9 @@
 The edge frame has one light at (640, 360) and a 40x40 px caster centred at (740, 360). Its shadow is bounded
 by the rays through the caster's near corners (720, 340) and (720, 380). For columns behind the caster this
 reads the picture's brightness down the column (where the lit side is at least 10 of 255), finds where it crosses halfway between the lit side and the
-shadow, and prints how far that lies from the exact projection.
+shadow, and prints how far that lies from the exact projection. Pixel (x, y) covers [x, x + 1) x [y, y + 1)
+of the picture and holds its value at its centre, so a column is compared with the rays at x + 0.5 and
+positions found between row centres are shifted by half a pixel.
 usage: edge.py FRAME.png [FRAME.png ...]
 """
 import struct
@@ -72,9 +74,10 @@ def measure(path):
     for x in range(770, 871, 10):
         column = [rows[y][x] for y in range(len(rows))]
         # The exact edges: the rays from the light through the near corners, at this column.
-        spread = CORNER_DY * (x - LIGHT[0]) / (CORNER_X - LIGHT[0])
+        spread = CORNER_DY * (x + 0.5 - LIGHT[0]) / (CORNER_X - LIGHT[0])
         exact = (LIGHT[1] - spread, LIGHT[1] + spread)
         inside = column[int(LIGHT[1])]
+        # Row i's value stands for the picture at i + 0.5.
         for side, edge in ((-1, exact[0]), (1, exact[1])):
             lit = column[int(edge + side * 12)]
             # Further out the light is too faint for 8-bit pixels to place an edge.
@@ -83,6 +86,7 @@ def measure(path):
             level = (lit + inside) / 2
             found = crossing(column, int(edge + side * 12), -side, level)
             if found is not None:
+                found += 0.5
                 errors.append(abs(found - edge))
                 print(f"  x {x}: {'upper' if side < 0 else 'lower'} edge at {found:6.1f}, exact {edge:6.1f}, off by {found - edge:+5.1f} px (lit {lit:.0f}, shadow {inside:.0f})")
     print(f"{path}: largest distance {max(errors):.1f} px, mean {sum(errors) / len(errors):.1f} px over {len(errors)} edge points")

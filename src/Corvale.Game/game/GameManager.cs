@@ -297,6 +297,11 @@ public sealed class GameManager : Component
             }
             player.freezeMovement = false;
         }
+        // The old room is garbage now and the screen is still black: collect it here rather than let the
+        // collector's young generation grow to its full budget in play (the window's resident memory creeps
+        // up that way). Headless runs have no frame to hide it behind.
+        if (Engine.Backend.Graphics.CanDraw)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         loadingScreen?.CrossFadeAlpha(0, 2, true);
         Time.TimeScale = 1;
         yield return Wait.Realtime(0.25f);

@@ -4,11 +4,12 @@ using Corvale.Platform;
 namespace Corvale.Game.Lighting;
 
 /// <summary>
-/// The passes of up to <see cref="Capacity"/> lights drawn together: every light's map is one tile of a
-/// shared target, so each pass binds its target once for all of them. Tile i lies in column i % 4 and row
-/// i / 4 (rows from the bottom); the lookup holds light i in texel row i × <see cref="LookupSpacing"/>. Per-light values reach the shaders
-/// as arrays indexed by the light's tile, so the lookup, the light areas and the accumulation are one
-/// draw each. The commands read only what was recorded.
+/// The shadow maps of up to <see cref="Capacity"/> lights made together: every light's occlusion map is one
+/// tile of a shared target, so each pass binds its target once for all of them. Tile i lies in column i % 4
+/// and row i / 4 (rows from the bottom); the batch's lookup holds light i in texel row i ×
+/// <see cref="LookupSpacing"/> and is kept from frame to frame, so a light whose lookup would come out the
+/// same (same view, cone and casters) is not drawn again. Per-light values reach the shaders as arrays
+/// indexed by the light's place in the batch. The commands read only what was recorded.
 /// </summary>
 sealed class LightBatch
 {
@@ -20,54 +21,82 @@ sealed class LightBatch
     /// </summary>
     public const int LookupSpacing = 64;
 
-    /// <summary>The light area tiles have a texel for this many texels of the occlusion map each way.</summary>
-    public const int AreaDivisor = 2;
+    /// <summary>Texel rows of a batch's lookup: room for every light it can hold.</summary>
+    public const int LookupHeight = (Capacity - 1) * LookupSpacing + 1;
+
+    /// <summary>
+    /// Lookup directions for each texel of the maps' side: four, so a shadow's edge is placed to a quarter of
+    /// the maps' texel where it falls (256 directions around a 512 px light are 3.5 px apart 140 px out).
+    /// </summary>
+    public const int DirectionsPerTexel = 4;
 
     readonly TemporaryTargets targets;
     readonly Vector4[] values = new Vector4[Capacity];
     readonly Vector4[] colors = new Vector4[Capacity];
-    public readonly Action<IGraphics> occlusion, lookup, area, accumulation;
+    public readonly Action<IGraphics> occlusion, lookup;
+
+    /// <summary>The name this batch keeps its lookup under: the first batch's is <see cref="ShadowController.LookupName"/>.</summary>
+    public readonly string lookupName;
 
     /// <summary>The lights of this batch: <see cref="count"/> passes of the controller's list from <see cref="first"/>.</summary>
     public List<LightPass> passes = new();
     public int first, count;
 
-    /// <summary>The mesh drawn for each light's square, placed by the light's <see cref="LightPass.placement"/>.</summary>
-    public Mesh lightMesh = Mesh.Quad();
-
     public int size;
-    public bool bilinear, ready;
-    public int occlusionShader, lookupShader, areaShader, accumulationShader;
+    public bool bilinear;
+    public int occlusionShader, lookupShader;
     public float alpha;
 
-    /// <summary>Light map texels per picture pixel.</summary>
-    public float lightmapScale = 1;
-    public Camera? camera;
+    /// <summary>What the kept lookup was drawn with; any change draws every row again.</summary>
+    int drawnLookup, drawnOcclusionShader, drawnLookupShader, drawnSize;
+    float drawnAlpha;
+    bool drawnBilinear;
 
-    public LightBatch(TemporaryTargets targets)
+    /// <summary>Lights of this frame whose lookup row is drawn again (set by the occlusion pass).</summary>
+    int dirty;
+
+    public LightBatch(TemporaryTargets targets, int index)
     {
         this.targets = targets;
+        lookupName = index == 0 ? ShadowController.LookupName : ShadowController.LookupName + index;
         occlusion = DrawOcclusion;
         lookup = DrawLookup;
-        area = DrawArea;
-        accumulation = DrawAccumulation;
     }
 
     int Rows => (count + Columns - 1) / Columns;
 
-    /// <summary>Side of a light area's tile: the area is smooth but for its shadow edges, which filtering softens.</summary>
-    int AreaSize => size / AreaDivisor;
+    /// <summary>The maps' side, the lookup's directions, and the tiles to a row and column.</summary>
+    Vector4 Resolution => new(size, LookupWidth, Columns, Rows);
 
-    /// <summary>The maps' side, the area tiles' side, and the tiles to a row and column.</summary>
-    Vector4 Resolution => new(size, AreaSize, Columns, Rows);
+    int LookupWidth => size * DirectionsPerTexel;
 
     /// <summary>Tile i's corner in texels of tiles <paramref name="side"/> wide, rows from the bottom.</summary>
     static (int x, int y) Tile(int i, int side) => (i % Columns * side, i / Columns * side);
 
-    /// <summary>The occlusion maps: cleared once, then each light's casters and wall boxes in its tile.</summary>
+    bool Stale(LightPass pass) => pass.drawnVersion != pass.version;
+
+    /// <summary>
+    /// The occlusion maps of the lights whose lookup is stale: cleared once, then each such light's casters
+    /// and wall boxes in its tile. Nothing is bound when every lookup row is current.
+    /// </summary>
     void DrawOcclusion(IGraphics g)
     {
         var n = size;
+        var kept = targets.Get(g, lookupName, LookupWidth, LookupHeight, bilinear);
+        if (kept.Id != drawnLookup || occlusionShader != drawnOcclusionShader || lookupShader != drawnLookupShader
+            || alpha != drawnAlpha || bilinear != drawnBilinear || n != drawnSize)
+        {
+            (drawnLookup, drawnOcclusionShader, drawnLookupShader, drawnAlpha, drawnBilinear, drawnSize) =
+                (kept.Id, occlusionShader, lookupShader, alpha, bilinear, n);
+            for (var i = 0; i < count; i++)
+                passes[first + i].drawnVersion = -1;
+        }
+        dirty = 0;
+        for (var i = 0; i < count; i++)
+            if (Stale(passes[first + i]))
+                dirty++;
+        if (dirty == 0)
+            return;
         var occ = occlusionShader;
         g.BeginRenderTarget(targets.Get(g, ShadowController.OcclusionName, n * Columns, n * Rows, bilinear));
         g.Clear(Color.Clear);
@@ -78,6 +107,8 @@ sealed class LightBatch
         for (var i = 0; i < count; i++)
         {
             var pass = passes[first + i];
+            if (!Stale(pass))
+                continue;
             var (x, y) = Tile(i, n);
             g.SetViewport(x, y, n, n);
             g.SetShaderMatrix(occ, "LIGHT_MVP", pass.view);
@@ -105,17 +136,16 @@ sealed class LightBatch
         g.EndShader();
     }
 
+    /// <summary>The stale lights' rows of the kept lookup, from their occlusion tiles; the other rows stay as they are.</summary>
     void DrawLookup(IGraphics g)
     {
-        var n = size;
+        if (dirty == 0)
+            return;
         var source = targets[ShadowController.OcclusionName]!;
-        var height = (count - 1) * LookupSpacing + 1;
-        g.BeginRenderTarget(targets.Get(g, ShadowController.LookupName, n, height, bilinear));
+        var lookupTarget = targets[lookupName]!;
+        g.BeginRenderTarget(lookupTarget);
         for (var i = 0; i < count; i++)
-        {
-            var p = passes[first + i];
-            values[i] = new Vector4(p.range, p.intensity, p.blur, p.inset);
-        }
+            values[i] = passes[first + i].Values;
         g.SetShaderVector(lookupShader, "_Resolution", Resolution);
         g.SetShaderVectors(lookupShader, "_Lights", values.AsSpan(0, count));
         g.SetShaderTexture(lookupShader, "_OccTex", source);
@@ -124,58 +154,38 @@ sealed class LightBatch
         var whole = new Rect(0, 0, source.Width, source.Height);
         // Drawing runs y down: light i's row is texel row i * LookupSpacing from the bottom.
         for (var i = 0; i < count; i++)
-            g.DrawTexture(source, whole, new Rect(0, height - 1 - i * LookupSpacing, n, 1), Vector2.Zero, 0, Color.White);
+        {
+            var pass = passes[first + i];
+            if (!Stale(pass))
+                continue;
+            g.DrawTexture(source, whole, new Rect(0, LookupHeight - 1 - i * LookupSpacing, LookupWidth, 1), Vector2.Zero, 0, Color.White);
+            pass.drawnVersion = pass.version;
+        }
         g.EndShader();
         g.EndBlend();
         targets.Release(ShadowController.OcclusionName);
     }
 
-    void DrawArea(IGraphics g)
+    /// <summary>
+    /// Adds this batch's lights into the bound light map: each light's mesh, placed on the map, computes its
+    /// brightness from the batch's lookup where it lands, tinted by its colour. The light's place in the batch
+    /// reaches the shader as the vertex colour's red.
+    /// </summary>
+    public void DrawLights(IGraphics g, int shader, Mesh mesh, Matrix4x4 toMap)
     {
-        var n = AreaSize;
-        var source = targets[ShadowController.LookupName]!;
-        var height = n * Rows;
-        g.BeginRenderTarget(targets.Get(g, ShadowController.LightAreaName, n * Columns, height, bilinear));
-        g.SetShaderVector(areaShader, "_Resolution", Resolution);
-        g.SetShaderVectors(areaShader, "_Lights", values.AsSpan(0, count));
-        g.BeginBlend(IGraphics.BlendMode.Replace);
-        g.BeginShader(areaShader);
-        var whole = new Rect(0, 0, source.Width, source.Height);
+        if (targets[lookupName] is not { IsValid: true } source)
+            return;
         for (var i = 0; i < count; i++)
         {
-            // Drawing runs y down: the tile's top edge in drawing pixels.
-            var (x, y) = Tile(i, n);
-            g.DrawTexture(source, whole, new Rect(x, height - y - n, n, n), Vector2.Zero, 0, Color.White);
+            var pass = passes[first + i];
+            values[i] = pass.Values;
+            colors[i] = pass.color;
         }
-        g.EndShader();
-        g.EndBlend();
-        targets.Release(ShadowController.LookupName);
-    }
-
-    void DrawAccumulation(IGraphics g)
-    {
-        var source = targets[ShadowController.LightAreaName]!;
-        if (ready && camera != null)
-        {
-            if (targets[ShadowController.LightmapName] is { IsValid: true } map)
-                g.BeginRenderTarget(map);
-            for (var i = 0; i < count; i++)
-                colors[i] = passes[first + i].color;
-            g.SetShaderTexture(accumulationShader, ShadowController.LightAreaName, source);
-            g.SetShaderVector(accumulationShader, "_Resolution", Resolution);
-            g.SetShaderVectors(accumulationShader, "LightColor", colors.AsSpan(0, count));
-            g.BeginBlend(IGraphics.BlendMode.Additive);
-            g.BeginShader(accumulationShader);
-            var toMap = camera.worldToScreenMatrix * Matrix4x4.CreateScale(lightmapScale, lightmapScale, 1);
-            for (var i = 0; i < count; i++)
-            {
-                // Target rows run bottom-up, so the source height is negated to keep the light's up.
-                var (x, y) = Tile(i, AreaSize);
-                g.DrawMesh(lightMesh, passes[first + i].placement * toMap, source, new Rect(x, y, AreaSize, -AreaSize), Color.White);
-            }
-            g.EndShader();
-            g.EndBlend();
-        }
-        targets.Release(ShadowController.LightAreaName);
+        g.SetShaderVector(shader, "_Resolution", Resolution);
+        g.SetShaderVectors(shader, "_Lights", values.AsSpan(0, count));
+        g.SetShaderVectors(shader, "LightColor", colors.AsSpan(0, count));
+        g.SetShaderTexture(shader, "_Lookup", source);
+        for (var i = 0; i < count; i++)
+            g.DrawMesh(mesh, passes[first + i].placement * toMap, null, new Rect(0, 0, 1, 1), new Color(i / 255f, 0, 0, 1));
     }
 }

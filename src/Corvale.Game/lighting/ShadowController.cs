@@ -5,11 +5,12 @@ namespace Corvale.Game.Lighting;
 
 /// <summary>
 /// The 2D light and shadow renderer. Every frame, after the updates, it records a command buffer that
-/// the rendering camera runs before the sprites: the light map is cleared to <see cref="shadowColor"/>,
-/// then for each light that is on, the casters are drawn as seen from the light into an occlusion map,
-/// the map becomes a one-texel-high lookup of occluder distances by direction, the lookup is expanded
-/// into the light's lit area, and the area, tinted by the light's colour, is added into the light map.
-/// Sprites with the lit material then read the light map.
+/// the rendering camera runs before the sprites: for each light that is on, the casters are drawn as seen
+/// from the light into an occlusion map, which becomes a one-texel-high lookup of occluder distances by
+/// direction (kept, and made again only when the light's view, cone or casters change); then the light
+/// map is cleared to <see cref="shadowColor"/> and every light's square is drawn into it, its brightness
+/// computed from its lookup where it lands and tinted by its colour. Sprites with the lit material then
+/// read the light map.
 /// </summary>
 /// <remarks>
 /// Casters are the <see cref="LightSettings2D"/> with <see cref="LightSettings2D.CastShadows"/> (their
@@ -22,12 +23,11 @@ public sealed class ShadowController : Component
     public const string LightmapName = "Lightmap_RT";
     public const string OcclusionName = "Occluders_RT";
     public const string LookupName = "Lookup_RT";
-    public const string LightAreaName = "LightArea_RT";
     public const string WallTag = "Wall";
 
     /// <summary>
     /// The light map has a texel for this many picture pixels each way; light is soft, so filtering
-    /// hides it, and each light's area is drawn over a quarter of the pixels.
+    /// hides it, and each light is computed over a quarter of the pixels it covers.
     /// </summary>
     public const int LightmapDivisor = 2;
 
@@ -58,7 +58,6 @@ public sealed class ShadowController : Component
     public ShaderMaterial? occlusion;
     public ShaderMaterial? lookupMat;
     public ShaderMaterial? lightMat;
-    public ShaderMaterial? lightAccumulation;
 
     /// <summary>The switches that cast shadows.</summary>
     public List<LightSettings2D> occluders = new();
@@ -69,7 +68,6 @@ public sealed class ShadowController : Component
     public string lightmap = LightmapName;
     public string occlusionMap = OcclusionName;
     public string lookupMap = LookupName;
-    public string lightAreaMap = LightAreaName;
 
     /// <summary>The camera that runs the buffer; the main camera when not set.</summary>
     public Camera? renderingCamera;
@@ -86,12 +84,17 @@ public sealed class ShadowController : Component
     readonly TemporaryTargets targets = new();
     readonly List<LightPass> passes = new();
     readonly List<LightBatch> batches = new();
-    readonly Action<IGraphics> beginFrame, endFrame;
+    readonly Action<IGraphics> beginFrame, drawLights, endFrame;
     static readonly Action<IGraphics> closeStoppedFrame = CloseStoppedFrame;
     Color recordedShadow;
 
     /// <summary>The frame being recorded draws no light.</summary>
     bool recordedNoLight;
+
+    /// <summary>Batches of the frame being recorded.</summary>
+    int recordedBatches;
+    int recordedLightShader;
+    Matrix4x4 recordedToMap;
 
     /// <summary>The light map when it holds only <see cref="plainColor"/> (cleared, no light drawn since); else null.</summary>
     Texture? plainMap;
@@ -105,7 +108,7 @@ public sealed class ShadowController : Component
     Camera? attachedTo;
     bool reportedNoCamera;
 
-    /// <summary>All four light shaders compiled; without them lights add nothing and the light map is the shadow colour.</summary>
+    /// <summary>All three light shaders compiled; without them lights add nothing and the light map is the shadow colour.</summary>
     bool shadersReady;
 
     /// <summary>Side of the per-light maps in texels.</summary>
@@ -138,6 +141,7 @@ public sealed class ShadowController : Component
     public ShadowController()
     {
         beginFrame = BeginFrame;
+        drawLights = DrawLights;
         endFrame = EndFrame;
     }
 
@@ -168,8 +172,7 @@ public sealed class ShadowController : Component
         occlusion = Material(LightingShaders.Occlusion);
         lookupMat = Material(LookupShader(Engine.Graphics.DeviceName));
         lightMat = Material(LightingShaders.Light);
-        lightAccumulation = Material(LightingShaders.Accumulation);
-        shadersReady = occlusion.shader != 0 && lookupMat.shader != 0 && lightMat.shader != 0 && lightAccumulation.shader != 0;
+        shadersReady = occlusion.shader != 0 && lookupMat.shader != 0 && lightMat.shader != 0;
         updateLights = true;
         Log.Write("ShadowController Enabled");
     }
@@ -286,15 +289,19 @@ public sealed class ShadowController : Component
             drawn++;
         }
         recordedNoLight = drawn == 0;
-        // What was recorded is drawn, a batch of lights at a time.
+        // The lookups of what was recorded are made a batch of lights at a time, then every light is drawn
+        // into the light map at once.
+        recordedBatches = 0;
         for (var first = 0; first < drawn; first += LightBatch.Capacity)
         {
-            var batch = Batch(first / LightBatch.Capacity, first, Math.Min(LightBatch.Capacity, drawn - first), camera!);
+            var batch = Batch(recordedBatches++, first, Math.Min(LightBatch.Capacity, drawn - first));
             b.Add(batch.occlusion);
             b.Add(batch.lookup);
-            b.Add(batch.area);
-            b.Add(batch.accumulation);
         }
+        recordedLightShader = lightMat!.shader;
+        if (camera != null)
+            recordedToMap = camera.worldToScreenMatrix * Matrix4x4.CreateScale(1f / LightmapDivisor, 1f / LightmapDivisor, 1);
+        b.Add(drawLights);
         if (!complete)
             return false;
         recordedBlend = LightingShaders.Get(Engine, LightingShaders.Blend);
@@ -311,24 +318,18 @@ public sealed class ShadowController : Component
         return new Rect(p.X - reach, p.Y - reach, 2 * reach, 2 * reach);
     }
 
-    LightBatch Batch(int index, int first, int count, Camera camera)
+    LightBatch Batch(int index, int first, int count)
     {
         if (index == batches.Count)
-            batches.Add(new LightBatch(targets) { passes = passes });
+            batches.Add(new LightBatch(targets, index) { passes = passes });
         var batch = batches[index];
         batch.first = first;
         batch.count = count;
         batch.size = MapSize;
         batch.bilinear = recordedBilinear;
-        batch.ready = shadersReady;
         batch.occlusionShader = occlusion!.shader;
         batch.lookupShader = lookupMat!.shader;
-        batch.areaShader = lightMat!.shader;
-        batch.accumulationShader = lightAccumulation!.shader;
         batch.alpha = alphaThreshold;
-        batch.lightMesh = lightMesh!;
-        batch.lightmapScale = 1f / LightmapDivisor;
-        batch.camera = camera;
         return batch;
     }
 
@@ -343,8 +344,7 @@ public sealed class ShadowController : Component
         pass.inset = light.size > 0 ? SurfaceDepth * 2 / light.size : 0;
         pass.placement = light.lightMvp;
         pass.color = LightSource.ToVector(light.lightColor);
-        pass.casters.Clear();
-        pass.walls.Clear();
+        pass.BeginRecording();
         // Casters outside the light's square cannot reach its map.
         var square = Square(light);
         foreach (var caster in occluders)
@@ -374,13 +374,16 @@ public sealed class ShadowController : Component
             if (r.Overlaps(square))
                 pass.walls.Add(new Rect(r.x, -r.yMax, r.width, r.height));
         }
+        pass.EndRecording();
         return true;
     }
 
-    void BeginFrame(IGraphics g)
+    void BeginFrame(IGraphics g) => mapBound = false;
+
+    /// <summary>Clears the light map to the shadow colour and adds every light of the frame into it.</summary>
+    void DrawLights(IGraphics g)
     {
         var map = targets.Get(g, LightmapName, IGraphics.ReferenceWidth / LightmapDivisor, IGraphics.ReferenceHeight / LightmapDivisor, recordedBilinear);
-        mapBound = false;
         if (!map.IsValid)
             return;
         // A frame without lights would clear the map to what it already holds: it is left alone, and the
@@ -392,6 +395,15 @@ public sealed class ShadowController : Component
         mapBound = true;
         plainMap = recordedNoLight ? map : null;
         plainColor = recordedShadow;
+        if (recordedNoLight || !shadersReady)
+            return;
+        var shader = recordedLightShader;
+        g.BeginBlend(IGraphics.BlendMode.Additive);
+        g.BeginShader(shader);
+        for (var i = 0; i < recordedBatches; i++)
+            batches[i].DrawLights(g, shader, lightMesh!, recordedToMap);
+        g.EndShader();
+        g.EndBlend();
     }
 
     void EndFrame(IGraphics g)

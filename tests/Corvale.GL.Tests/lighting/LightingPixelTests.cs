@@ -146,6 +146,40 @@ public sealed class LightingPixelTests(RaylibFixture gl)
     }
 
     [Fact]
+    public void A_shadow_follows_its_caster_and_a_second_light_while_the_first_light_stands_still()
+    {
+        var (engine, camera, controller) = Scene();
+        Light(engine, Vector3.Zero, on: true);
+        var wall = engine.CreateObject("Wall");
+        wall.tag = ShadowController.WallTag;
+        wall.transform.position = new Vector3(1.25f, 0, 0);
+        wall.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 1.5f);
+        var dark = FramePixels.Rgb(Shadow);
+        (byte r, byte g, byte b) At(float x, float y)
+        {
+            var s = camera.WorldToScreen(new Vector2(x, y));
+            return FramePixels.Of(gl.Graphics)[(int)s.X, (int)s.Y];
+        }
+        engine.Step(1 / 60.0);
+        engine.Step(1 / 60.0);
+        Assert.Equal(dark, At(2.2f, 0));
+        Assert.True(At(0, 2.2f).r > 60, $"above {At(0, 2.2f)}");
+
+        // The wall moves above the light: the old shadow goes, a new one falls above.
+        wall.transform.position = new Vector3(0, 1.25f, 0);
+        wall.transform.rotation = 90;
+        engine.Step(1 / 60.0);
+        Assert.True(At(2.2f, 0).r > 60, $"right {At(2.2f, 0)}");
+        Assert.Equal(dark, At(0, 2.2f));
+
+        // A second light joins the batch: the first keeps its shadow, the second casts its own.
+        Light(engine, new Vector3(-3, 0, 0), on: true).size = 4;
+        engine.Step(1 / 60.0);
+        Assert.Equal(dark, At(0, 2.2f));
+        Assert.True(At(-3, 1).r > 60, $"second light {At(-3, 1)}");
+    }
+
+    [Fact]
     public void A_cone_lights_along_the_light_up_axis_and_turns_with_it()
     {
         var (engine, camera, controller) = Scene();

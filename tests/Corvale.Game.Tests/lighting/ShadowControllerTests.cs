@@ -191,6 +191,42 @@ public class ShadowControllerTests
         Assert.Contains(ShadowController.OcclusionName, graphics.bindings);
     }
 
+    [Fact]
+    public void A_lookup_is_made_again_only_when_its_light_view_cone_or_casters_change()
+    {
+        var graphics = new TargetTrackingGraphics();
+        var engine = LightingScene.Create(graphics);
+        Controller(engine);
+        var light = Light(engine);
+        light.size = 4;
+        var crate = LightingScene.Sprite(engine, "crate", new Vector3(1, 0, 0));
+        crate.gameObject.AddComponent<LightSettings2D>();
+        bool Remade()
+        {
+            engine.Step(1 / 60.0);
+            // The light is drawn into the light map every frame either way.
+            Assert.Contains(("Quad", ShadowController.LightmapName), graphics.draws);
+            return graphics.bindings.Contains(ShadowController.OcclusionName);
+        }
+
+        Assert.True(Remade());
+        Assert.False(Remade());
+        light.intensity = 0.5f;
+        light.lightColor = new Color(0, 0, 1);
+        light.blurAmount = 3;
+        Assert.False(Remade());
+        crate.transform.position = new Vector3(1.2f, 0, 0);
+        Assert.True(Remade());
+        Assert.False(Remade());
+        light.angle = 90;
+        Assert.True(Remade());
+        light.transform.position = new Vector3(0.1f, 0, 0);
+        Assert.True(Remade());
+        crate.flipX = true;
+        Assert.True(Remade());
+        Assert.False(Remade());
+    }
+
     sealed class DestroyOnUpdate : Component
     {
         public Component? target;
@@ -222,7 +258,7 @@ public class ShadowControllerTests
             Assert.Contains(log.Lines, l => l.StartsWith("ShadowController stopped recording"));
         }
         // The light before it was drawn, and the frame closed so the sprites still reach the picture.
-        Assert.Contains(ShadowController.OcclusionName, graphics.bindings);
+        Assert.Single(graphics.draws, d => d == ("Quad", ShadowController.LightmapName));
         Assert.Contains(("floor", "picture"), graphics.draws);
         Assert.Equal([kept], controller.lights);
 

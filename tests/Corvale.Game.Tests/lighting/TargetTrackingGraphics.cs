@@ -33,9 +33,15 @@ sealed class TargetTrackingGraphics : IGraphics
         draws.Add((texture.Path, bound));
 
     public void DrawRectangle(Rect rect, Color color) => draws.Add(("rectangle", bound));
+
+    public void DrawMesh(Mesh mesh, System.Numerics.Matrix4x4 transform, Texture? texture, Rect source, Color tint) =>
+        draws.Add((texture?.Path ?? mesh.name, bound));
     public void DrawText(string text, Vector2 position, float size, Color color) { }
     public Vector2 MeasureText(string text, float size) => new(text.Length * size / 2, size);
     public bool SaveScreenshot(string path) => false;
+
+    /// <summary>Every shader "compiles", so the passes that need all of them run.</summary>
+    public int LoadShader(string? vertexPath, string fragmentPath) => nextId++;
 
     public Texture CreateRenderTarget(string name, int width, int height, bool bilinear) => new(name, nextId++, width, height);
 

@@ -1,7 +1,7 @@
 #version 330
 // Row i x RowSpacing of the lookup belongs to light i, whose occlusion map is tile i of _OccTex (_Resolution.z tiles
-// to a row, _Resolution.x texels a side, rows from the bottom). Texel x of the row is one direction
-// around the centre of the tile: the cone of _Lights[i].x (its share of 360 degrees) centred on the
+// to a row, _Resolution.x texels a side, rows from the bottom). Texel x of the row's _Resolution.y is one
+// direction around the centre of the tile: the cone of _Lights[i].x (its share of 360 degrees) centred on the
 // light's up axis, walked counter-clockwise. It holds the distance to the nearest occluder in that
 // direction, 1 at the edge of the tile's inner circle. A light that sits inside a caster (a lamp on a
 // table) starts from the caster's edge: the occluder it starts in is passed over.
@@ -12,13 +12,14 @@ out vec4 finalColor;
 
 const float PI = 3.14159265;
 
-// March steps over the tile's radius, by the quality keyword: a texel apart at QUALITY_LOW.
+// March steps over the tile's radius, by the quality keyword: half a texel apart at QUALITY_LOW, so a
+// ray that only clips a caster's corner still finds it.
 #if defined(QUALITY_CRAP)
-const float StepsPerTexel = 0.5;
-#elif defined(QUALITY_LOW)
 const float StepsPerTexel = 1.0;
-#else
+#elif defined(QUALITY_LOW)
 const float StepsPerTexel = 2.0;
+#else
+const float StepsPerTexel = 4.0;
 #endif
 const float RowSpacing = 64.0; // LightBatch.LookupSpacing
 
@@ -27,8 +28,7 @@ void main()
     int light = int(gl_FragCoord.y / RowSpacing);
     float n = _Resolution.x;
     vec2 tile = vec2(mod(float(light), _Resolution.z), floor(float(light) / _Resolution.z)) * n;
-    vec2 atlas = vec2(textureSize(_OccTex, 0));
-    float t = gl_FragCoord.x / n;
+    float t = gl_FragCoord.x / _Resolution.y;
     float theta = PI * 0.5 + (t - 0.5) * 2.0 * PI * _Lights[light].x;
     vec2 dir = vec2(cos(theta), sin(theta));
     int steps = int(n * 0.5 * StepsPerTexel);
@@ -37,9 +37,10 @@ void main()
     for (int i = 1; i <= steps; i++)
     {
         float r = float(i) / float(steps);
-        // Half a texel inside the tile, so filtering never reads the neighbouring light's casters.
+        // Texels read whole, unfiltered: filtering would round a caster's corners, and the corners are
+        // where its shadow's edges start. Clamped to the tile, so the neighbouring light's casters stay out.
         vec2 p = clamp(vec2(0.5 * n) + dir * (r * 0.5 * n), vec2(0.5), vec2(n - 0.5));
-        bool solid = texture(_OccTex, (tile + p) / atlas).a > 0.5;
+        bool solid = texelFetch(_OccTex, ivec2(tile + p), 0).a > 0.5;
         if (solid && !inside)
         {
             dist = r;
