@@ -8,8 +8,9 @@ namespace Corvale.Platform;
 /// <summary>
 /// Draws each frame into a 1280x720 render texture, then shows it letterboxed in the window with black
 /// bars. Two targets take turns, so the last finished frame stays readable for screenshots while the next
-/// is drawn. Textures are cached by path and drawn with point filtering; text uses one font, loaded large
-/// and scaled down smoothly.
+/// is drawn. Without <see cref="KeepFrames"/>, a window of exactly the picture's size is drawn into
+/// directly, which saves copying every frame. Textures are cached by path and drawn with point filtering;
+/// text uses one font, loaded large and scaled down smoothly.
 /// </summary>
 public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 {
@@ -133,20 +134,77 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         return result;
     }
 
+    /// <summary>
+    /// Frames are drawn into the picture targets and kept, so <see cref="SaveScreenshot"/>, <see cref="ReadFrame"/>
+    /// and full-screen effects read them (the default). When false and the window is exactly the picture's
+    /// size, frames are drawn straight into the window instead (no copy each frame) and cannot be read back;
+    /// any other window size keeps the picture and its letterbox.
+    /// </summary>
+    public bool KeepFrames { get; set; } = true;
+
+    /// <summary>This frame is drawn straight into the window.</summary>
+    bool direct;
+
     public void BeginFrame(Color clear)
     {
         if (inFrame)
             EndFrame();
         inFrame = true;
-        Raylib.BeginTextureMode(targets[drawing]);
-        Raylib.ClearBackground(ToRl(clear));
+        direct = !KeepFrames && Letterbox.Fit(window.Width, window.Height) is { x: 0, y: 0, width: IGraphics.ReferenceWidth, height: IGraphics.ReferenceHeight };
+        if (direct)
+            Raylib.BeginDrawing();
+        else
+            Raylib.BeginTextureMode(targets[drawing]);
+        pictureBound = true;
+        pendingClear = ToRl(clear);
+    }
+
+    /// <summary>Binds the frame's picture, or the window when drawn into directly.</summary>
+    void BindPicture()
+    {
+        if (direct)
+            Raylib.EndTextureMode();
+        else
+            Raylib.BeginTextureMode(targets[drawing]);
+        pictureBound = true;
+    }
+
+    /// <summary>
+    /// The picture's clear colour until the picture is first drawn into: a frame that starts with
+    /// off-screen passes (the light map) then clears and draws the picture in one pass of the rasteriser
+    /// instead of two.
+    /// </summary>
+    RlColor? pendingClear;
+
+    /// <summary>The frame's picture (or the window, drawn into directly) is the bound target.</summary>
+    bool pictureBound;
+
+    /// <summary>Clears the picture now if its clear is pending and it is the target drawn into.</summary>
+    void ClearPicture()
+    {
+        if (pendingClear is not { } colour || !pictureBound)
+            return;
+        pendingClear = null;
+        Raylib.ClearBackground(colour);
     }
 
     public void EndFrame()
     {
         if (!inFrame)
             return;
+        // Left on another target with nothing drawn yet: the picture still gets its clear.
+        if (pendingClear != null && !pictureBound)
+            BindPicture();
+        ClearPicture();
         inFrame = false;
+        if (direct)
+        {
+            finished = -1;
+            if (CaptureWindow)
+                CaptureWindowPixels();
+            Raylib.EndDrawing();
+            return;
+        }
         Raylib.EndTextureMode();
         finished = drawing;
         drawing ^= 1;
@@ -157,10 +215,15 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
     {
         if (!byId.TryGetValue(texture.Id, out var t))
             return;
+        ClearPicture();
         Raylib.DrawTexturePro(t, ToRl(source), ToRl(destination), origin, rotationDegrees, ToRl(tint));
     }
 
-    public void DrawRectangle(Rect rect, Color color) => Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
+    public void DrawRectangle(Rect rect, Color color)
+    {
+        ClearPicture();
+        Raylib.DrawRectangleRec(ToRl(rect), ToRl(color));
+    }
 
     public void DrawMesh(Mesh mesh, Matrix4x4 transform, Texture? texture, Rect source, Color tint)
     {
@@ -169,6 +232,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         var uv = mesh.uv;
         if (triangles.Length < 3)
             return;
+        ClearPicture();
         uint id;
         float tw, th;
         if (texture is { } tex && byId.TryGetValue(tex.Id, out var t))
@@ -214,8 +278,10 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void DrawText(string text, Vector2 position, float size, Color color)
     {
-        if (!string.IsNullOrEmpty(text))
-            Raylib.DrawTextEx(font, text, position, size, Spacing(size), ToRl(color));
+        if (string.IsNullOrEmpty(text))
+            return;
+        ClearPicture();
+        Raylib.DrawTextEx(font, text, position, size, Spacing(size), ToRl(color));
     }
 
     public Vector2 MeasureText(string text, float size) =>
@@ -247,7 +313,7 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         return ok;
     }
 
-    /// <summary>The last finished frame as RGBA bytes, rows from the top; null before the first frame.</summary>
+    /// <summary>The last finished frame as RGBA bytes, rows from the top; null before the first frame (and while no frame is kept).</summary>
     public byte[]? ReadFrame()
     {
         if (finished < 0)
@@ -380,15 +446,20 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 
     public void BeginRenderTarget(Texture target)
     {
-        if (renderTargets.TryGetValue(target.Id, out var rt))
-            Raylib.BeginTextureMode(rt);
+        if (!renderTargets.TryGetValue(target.Id, out var rt))
+            return;
+        pictureBound = false;
+        Raylib.BeginTextureMode(rt);
     }
 
     public void EndRenderTarget()
     {
         // Ending texture mode would bind the window; inside a frame the picture is the target to return to.
         if (inFrame)
-            Raylib.BeginTextureMode(targets[drawing]);
+        {
+            BindPicture();
+            ClearPicture();
+        }
         else
             Raylib.EndTextureMode();
     }
@@ -399,7 +470,13 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         Rlgl.Viewport(x, y, width, height);
     }
 
-    public void Clear(Color color) => Raylib.ClearBackground(ToRl(color));
+    public void Clear(Color color)
+    {
+        // A clear of the picture replaces its pending one.
+        if (pictureBound)
+            pendingClear = null;
+        Raylib.ClearBackground(ToRl(color));
+    }
 
     public int LoadShader(string? vertexPath, string fragmentPath) => LoadShader(vertexPath, fragmentPath, []);
 
@@ -526,18 +603,35 @@ public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
         return loc >= 0;
     }
 
-    /// <summary>The picture is copied into the other frame target, which then becomes the picture.</summary>
+    /// <summary>
+    /// The picture is copied into the other frame target, which then becomes the picture; drawn straight
+    /// into the window, the window's picture is copied into a frame target and drawn back through the shader.
+    /// </summary>
     public void RedrawPicture(int shader)
     {
         if (!inFrame || !shaders.TryGetValue(shader, out var s))
             return;
+        if (!pictureBound)
+            BindPicture();
+        ClearPicture();
+        const int w = IGraphics.ReferenceWidth, h = IGraphics.ReferenceHeight;
         var source = targets[drawing];
-        drawing ^= 1;
-        Raylib.BeginTextureMode(targets[drawing]);
+        if (direct)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, 0);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, source.Id);
+            BlitFramebuffer(0, 0, w, h, 0, 0, w, h, GlColorBufferBit);
+            Rlgl.BindFramebuffer(GlFramebuffer, 0);
+        }
+        else
+        {
+            drawing ^= 1;
+            Raylib.BeginTextureMode(targets[drawing]);
+        }
         Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.Custom);
         Raylib.BeginShaderMode(s);
-        const int w = IGraphics.ReferenceWidth, h = IGraphics.ReferenceHeight;
         Raylib.DrawTexturePro(source.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0, RlColor.White);
         Raylib.EndShaderMode();
         Raylib.EndBlendMode();

@@ -75,6 +75,9 @@ public static class Program
         }
         else
         {
+            // Nothing reads the frames back in play: they go straight to the window.
+            if (backend.Graphics is RaylibGraphics graphics)
+                graphics.KeepFrames = false;
             RunWindow(engine, backend.Window!);
             code = 0;
         }

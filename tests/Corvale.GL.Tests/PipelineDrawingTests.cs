@@ -49,6 +49,38 @@ public sealed class PipelineDrawingTests(RaylibFixture gl)
         Assert.Equal(FramePixels.Rgb(Background), px[195, 120]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_frame_that_starts_off_screen_still_clears_the_picture_and_not_the_target(bool backToPicture)
+    {
+        var (engine, camera) = Scene();
+        var g = gl.Graphics;
+        var target = g.CreateRenderTarget("off", 8, 8, false);
+        var buffer = new CommandBuffer("off-screen first");
+        buffer.Add(x =>
+        {
+            x.BeginRenderTarget(target);
+            x.DrawRectangle(new Rect(0, 0, 8, 8), Green);
+            if (backToPicture)
+            {
+                x.EndRenderTarget();
+                x.DrawRectangle(new Rect(100, 100, 50, 40), Red);
+            }
+        });
+        camera.AddCommandBuffer(buffer);
+        // Last frame's content must not show through a missed clear.
+        engine.Step(1 / 60.0);
+        engine.Step(1 / 60.0);
+
+        var px = FramePixels.Of(g);
+        Assert.Equal(FramePixels.Rgb(Background), px[10, 10]);
+        Assert.Equal(backToPicture ? FramePixels.Rgb(Red) : FramePixels.Rgb(Background), px[110, 120]);
+        var texels = g.ReadRenderTarget(target)!;
+        Assert.Equal((0, 255, 0), (texels[0], texels[1], texels[2]));
+        g.UnloadRenderTarget(target);
+    }
+
     [Fact]
     public void A_sprite_lands_where_the_camera_maths_says_and_sorts_by_order_then_depth()
     {

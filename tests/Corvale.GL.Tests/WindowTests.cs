@@ -35,8 +35,11 @@ public sealed class WindowTests(RaylibFixture gl)
         }
     }
 
-    [Fact]
-    public void A_window_of_the_picture_size_shows_it_as_drawn()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void A_window_of_the_picture_size_shows_it_as_drawn(bool keepFrames, bool effect)
     {
         var engine = gl.NewEngine();
         var cam = engine.CreateObject("cam").AddComponent<Camera>();
@@ -44,21 +47,34 @@ public sealed class WindowTests(RaylibFixture gl)
         var buffer = new CommandBuffer("mark");
         buffer.Add(g => g.DrawRectangle(new Rect(0, 0, 10, 10), new Platform.Color(1, 0, 0)));
         cam.AddCommandBuffer(buffer);
+        if (effect)
+        {
+            // The screen effects' shader with no effect on: the picture comes back as it was.
+            var uber = gl.Graphics.LoadShader(null, Path.Combine(Lighting.LightingPixelTests.ContentRoot(), "shaders/Hidden/PostProcessing/Uber.fs"));
+            var redraw = new CommandBuffer("effect");
+            redraw.Add(g => g.RedrawPicture(uber));
+            cam.AddCommandBuffer(CameraEvent.AfterEverything, redraw);
+        }
         gl.Graphics.CaptureWindow = true;
+        gl.Graphics.KeepFrames = keepFrames;
         try
         {
             engine.Step(1 / 60.0);
             var (pixels, w, h) = gl.Graphics.WindowPixels!.Value;
             Assert.Equal((IGraphics.ReferenceWidth, IGraphics.ReferenceHeight), (w, h));
             var shot = new FramePixels(pixels, w, h);
-            // The mark stays at the top left: the copy keeps the picture's way up.
+            // The mark stays at the top left: the copy (or the drawing straight into the window) keeps the
+            // picture's way up.
             Assert.Equal(((byte)255, (byte)0, (byte)0), shot[2, 2]);
             Assert.Equal(((byte)0, (byte)0, (byte)255), shot[12, 2]);
             Assert.Equal(((byte)0, (byte)0, (byte)255), shot[1277, 717]);
+            // A frame drawn straight into the window is not kept.
+            Assert.Equal(keepFrames, gl.Graphics.ReadFrame() != null);
         }
         finally
         {
             gl.Graphics.CaptureWindow = false;
+            gl.Graphics.KeepFrames = true;
         }
     }
 

@@ -17,8 +17,7 @@ public sealed class outsideHideMansion : Component
     {
         if (watched == null)
             return;
-        var inView = Engine.FindObjectsOfType<Camera>().Any(c => c.isActiveAndEnabled && c.viewRect.Overlaps(watched.bounds));
-        if (inView)
+        if (InView(watched))
         {
             seen = true;
             return;
@@ -30,5 +29,14 @@ public sealed class outsideHideMansion : Component
         foreach (var o in objectsToShow)
             o?.SetActive(true);
         Destroy(gameObject);
+    }
+
+    bool InView(Renderer r)
+    {
+        var cameras = Engine.EnabledCameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].isActiveAndEnabled && cameras[i].viewRect.Overlaps(r.bounds))
+                return true;
+        return false;
     }
 }

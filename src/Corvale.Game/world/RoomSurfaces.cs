@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Corvale.Platform;
 using Corvale.Platform.Tiled;
 
@@ -13,10 +14,13 @@ public static class RoomSurfaces
 {
     public const string ZoneLayer = "Zones";
 
+    /// <summary>The merged surface cells of each map read: a kept map is the same content, so its zones are too.</summary>
+    static readonly ConditionalWeakTable<TiledMap, List<(int col, int row, int width, int height, string value)>> surfaceBlocks = new();
+
     public static void Build(Scene scene, GameObject room, TiledMap map)
     {
         var zones = scene.CreateObject("Surfaces", room.transform);
-        foreach (var (col, row, w, h, name) in CellRectangles.Merge(map.Width, map.Height, (c, r) => SurfaceAt(map, c, r), ""))
+        foreach (var (col, row, w, h, name) in surfaceBlocks.GetValue(map, static m => CellRectangles.Merge(m.Width, m.Height, (c, r) => SurfaceAt(m, c, r), "")))
             Add(scene, zones.transform, TiledRoomSource.CellsCenter(map, col, row, w, h), new Vector2(w, h), name, map.Path);
         foreach (var layer in map.ObjectLayers.Where(l => l.Name == ZoneLayer))
             foreach (var zone in layer.Objects)

@@ -12,6 +12,11 @@ public sealed class Animator : Component
     readonly HashSet<string> unknownReported = new(StringComparer.Ordinal);
     AnimationClip? clip;
     int shownFrame = -1;
+    // The transitions that can leave the current state, kept until the state, the controller or its transitions change.
+    AnimatorTransition[] candidates = [];
+    AnimatorController? candidatesController;
+    string? candidatesState;
+    int candidatesVersion = -1;
 
     public AnimatorController? controller;
 
@@ -45,7 +50,7 @@ public sealed class Animator : Component
             bools[name] = value;
     }
 
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name) => bools.Count > 0 && bools.TryGetValue(name, out var v) && v;
 
     public bool IsInState(string name) => clip?.name == name;
 
@@ -84,19 +89,32 @@ public sealed class Animator : Component
 
     void EvaluateTransitions()
     {
-        var list = controller!.Transitions;
-        for (var i = 0; i < list.Count; i++)
+        var state = clip?.name;
+        var list = Candidates(controller!, state);
+        for (var i = 0; i < list.Length; i++)
         {
             var t = list[i];
-            if ((t.from != null && t.from != clip?.name) || !Holds(t))
+            if (!Holds(t))
                 continue;
-            var toSelf = t.from == null && t.to == clip?.name && !t.canTransitionToSelf;
+            var toSelf = t.from == null && t.to == state && !t.canTransitionToSelf;
             Consume(t);
             if (toSelf)
                 continue;
-            Enter(controller.GetState(t.to)!);
+            Enter(controller!.GetState(t.to)!);
             return;
         }
+    }
+
+    AnimatorTransition[] Candidates(AnimatorController c, string? state)
+    {
+        if (c != candidatesController || c.Version != candidatesVersion || !ReferenceEquals(state, candidatesState))
+        {
+            candidates = c.TransitionsFrom(state);
+            candidatesController = c;
+            candidatesVersion = c.Version;
+            candidatesState = state;
+        }
+        return candidates;
     }
 
     bool Holds(AnimatorTransition t)
@@ -105,7 +123,7 @@ public sealed class Animator : Component
         {
             var ok = c.kind switch
             {
-                AnimatorConditionKind.Trigger => triggers.Contains(c.parameter),
+                AnimatorConditionKind.Trigger => triggers.Count > 0 && triggers.Contains(c.parameter),
                 AnimatorConditionKind.Bool => GetBool(c.parameter) == c.value,
                 _ => normalizedTime >= 1,
             };

@@ -16,9 +16,11 @@ public sealed class AnimatorController
     readonly Dictionary<string, AnimationClip> states = new(StringComparer.Ordinal);
     readonly List<AnimatorTransition> transitions = new();
     readonly HashSet<string> parameters = new(StringComparer.Ordinal);
+    // The transitions that can leave each state, in the order tried; made on first use, dropped when one is added.
+    readonly Dictionary<string, AnimatorTransition[]> fromState = new(StringComparer.Ordinal);
+    AnimatorTransition[]? fromNoState;
 
     public string? defaultState { get; private set; }
-    public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
     public AnimatorController State(AnimationClip clip)
     {
@@ -42,7 +44,23 @@ public sealed class AnimatorController
         foreach (var c in transition.conditions)
             if (c.kind != AnimatorConditionKind.Finished)
                 parameters.Add(c.parameter);
+        fromState.Clear();
+        fromNoState = null;
+        Version++;
         return this;
+    }
+
+    /// <summary>Moves when a transition is added: what <see cref="TransitionsFrom"/> returned before is stale.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>The transitions tried while <paramref name="state"/> plays (null: no state yet): any-state ones first, each group in the order added.</summary>
+    internal AnimatorTransition[] TransitionsFrom(string? state)
+    {
+        if (state == null)
+            return fromNoState ??= transitions.Where(t => t.from == null).ToArray();
+        if (!fromState.TryGetValue(state, out var list))
+            fromState[state] = list = transitions.Where(t => t.from == null || t.from == state).ToArray();
+        return list;
     }
 
     public AnimationClip? GetState(string name) => states.TryGetValue(name, out var c) ? c : null;

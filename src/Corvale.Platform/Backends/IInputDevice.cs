@@ -11,6 +11,9 @@ public interface IInputDevice
     /// <summary>The key went down since the previous poll, also when it has been let go again since.</summary>
     bool WasKeyPressed(Key key);
 
+    /// <summary>No key is held and none went down since the previous poll, so the keys need not be asked one by one.</summary>
+    bool KeysIdle => false;
+
     const int MaxGamepads = 4;
     bool IsGamepadAvailable(int pad);
     string GamepadName(int pad);

@@ -62,6 +62,9 @@ public sealed class Engine
     /// <summary>The enabled cameras and renderers.</summary>
     internal RenderWorld RenderWorld { get; } = new();
 
+    /// <summary>The cameras between their enable and disable, in the order enabled.</summary>
+    public IReadOnlyList<Camera> EnabledCameras => RenderWorld.cameras;
+
     /// <summary>The one source of chance of this game; seeded, so a seeded run repeats.</summary>
     public Random Random { get; }
 

@@ -114,9 +114,18 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 p)
     {
-        Matrix4x4.Invert(localToWorldMatrix, out var inv);
-        return Vector3.Transform(p, inv);
+        var world = localToWorldMatrix;
+        if (worldInverseStamp != worldMatrixStamp)
+        {
+            Matrix4x4.Invert(world, out worldInverse);
+            worldInverseStamp = worldMatrixStamp;
+        }
+        return Vector3.Transform(p, worldInverse);
     }
+
+    /// <summary>The inverse of <see cref="worldMatrix"/>, and the stamp of the world matrix it was inverted from.</summary>
+    Matrix4x4 worldInverse;
+    long worldInverseStamp;
 
     /// <summary>Unit vector of the local x axis in the world.</summary>
     public Vector2 right

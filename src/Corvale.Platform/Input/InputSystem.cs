@@ -21,6 +21,8 @@ public sealed class InputSystem
     readonly IWindow? window;
     readonly Dictionary<string, ButtonState> buttons = new(StringComparer.Ordinal);
     readonly Dictionary<string, AxisState> axes = new(StringComparer.Ordinal);
+    readonly ButtonState submit = new(), cancel = new(), run = new();
+    readonly AxisState horizontal = new(), vertical = new();
     readonly Dictionary<string, bool> scriptedButtons = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> scriptedAxes = new(StringComparer.Ordinal);
     readonly string[] padNames = new string[IInputDevice.MaxGamepads];
@@ -28,6 +30,8 @@ public sealed class InputSystem
     static readonly GamepadButton[] allButtons = Enum.GetValues<GamepadButton>();
     readonly bool[] keyHeld = new bool[allKeys.Length], keyWasHeld = new bool[allKeys.Length];
     readonly bool[] buttonHeld = new bool[allButtons.Length], buttonWasHeld = new bool[allButtons.Length];
+    // Nothing held means no binding can hold: the frame skips looking the bindings up.
+    bool anyKeyHeld, anyButtonHeld, anyPad;
     bool pointerHeld, pointerWasHeld, scriptedPointerDown;
     Vector2? scriptedPointer, lastScriptedPointer;
     Vector2 lastScreenPointer;
@@ -38,10 +42,11 @@ public sealed class InputSystem
     {
         this.device = device;
         this.window = window;
-        foreach (var b in ButtonNames)
-            buttons[b] = new ButtonState();
-        foreach (var a in AxisNames)
-            axes[a] = new AxisState();
+        buttons["Submit"] = submit;
+        buttons["Cancel"] = cancel;
+        buttons["Run"] = run;
+        axes["Horizontal"] = horizontal;
+        axes["Vertical"] = vertical;
         Array.Fill(padNames, "");
     }
 
@@ -154,14 +159,14 @@ public sealed class InputSystem
         var b = Bindings;
         // Alt+Enter toggles full screen and is no Submit; Esc and Start are always Cancel.
         var alt = Key(Platform.Key.LeftAlt) || Key(Platform.Key.RightAlt);
-        SetButton("Submit", Bound(b, InputAction.Submit, alt));
-        SetButton("Cancel", Key(Platform.Key.Escape) || Pad(GamepadButton.Start) || Bound(b, InputAction.Cancel, alt));
-        SetButton("Run", Bound(b, InputAction.Run, alt));
+        SetButton(submit, "Submit", Bound(b, InputAction.Submit, alt));
+        SetButton(cancel, "Cancel", Key(Platform.Key.Escape) || Pad(GamepadButton.Start) || Bound(b, InputAction.Cancel, alt));
+        SetButton(run, "Run", Bound(b, InputAction.Run, alt));
 
-        var kx = (AnyKey(b.Keys(InputAction.Right), alt) ? 1f : 0f) - (AnyKey(b.Keys(InputAction.Left), alt) ? 1f : 0f);
-        var ky = (AnyKey(b.Keys(InputAction.Up), alt) ? 1f : 0f) - (AnyKey(b.Keys(InputAction.Down), alt) ? 1f : 0f);
-        SetAxis("Horizontal", Strongest(kx, PadAxis(0, b.Buttons(InputAction.Right), b.Buttons(InputAction.Left), flip: false)));
-        SetAxis("Vertical", Strongest(ky, PadAxis(1, b.Buttons(InputAction.Up), b.Buttons(InputAction.Down), flip: true)));
+        var kx = (KeyBound(b, InputAction.Right, alt) ? 1f : 0f) - (KeyBound(b, InputAction.Left, alt) ? 1f : 0f);
+        var ky = (KeyBound(b, InputAction.Up, alt) ? 1f : 0f) - (KeyBound(b, InputAction.Down, alt) ? 1f : 0f);
+        SetAxis(horizontal, "Horizontal", Strongest(kx, anyPad ? PadAxis(0, b.Buttons(InputAction.Right), b.Buttons(InputAction.Left), flip: false) : 0f));
+        SetAxis(vertical, "Vertical", Strongest(ky, anyPad ? PadAxis(1, b.Buttons(InputAction.Up), b.Buttons(InputAction.Down), flip: true) : 0f));
 
         var screenPointer = device.PointerPosition;
         var ww = window?.Width ?? IGraphics.ReferenceWidth;
@@ -189,7 +194,7 @@ public sealed class InputSystem
         }
         if (device.IsPointerDown)
             TouchInUse = device.IsTouch;
-        else if (kx != 0 || ky != 0 || GetButton("Submit"))
+        else if (kx != 0 || ky != 0 || submit.Held)
             TouchInUse = false;
     }
 
@@ -200,19 +205,37 @@ public sealed class InputSystem
 
     void ReadKeys(bool keyboardEnabled)
     {
+        Array.Copy(keyHeld, keyWasHeld, keyHeld.Length);
+        if (!keyboardEnabled || device.KeysIdle)
+        {
+            if (anyKeyHeld)
+                Array.Clear(keyHeld);
+            anyKeyHeld = false;
+            return;
+        }
+        anyKeyHeld = false;
         for (var i = 0; i < allKeys.Length; i++)
         {
-            keyWasHeld[i] = keyHeld[i];
-            keyHeld[i] = keyboardEnabled && (device.IsKeyDown(allKeys[i]) || device.WasKeyPressed(allKeys[i]));
+            keyHeld[i] = device.IsKeyDown(allKeys[i]) || device.WasKeyPressed(allKeys[i]);
+            anyKeyHeld |= keyHeld[i];
         }
     }
 
     void ReadButtons()
     {
+        Array.Copy(buttonHeld, buttonWasHeld, buttonHeld.Length);
+        if (!anyPad)
+        {
+            if (anyButtonHeld)
+                Array.Clear(buttonHeld);
+            anyButtonHeld = false;
+            return;
+        }
+        anyButtonHeld = false;
         for (var i = 0; i < allButtons.Length; i++)
         {
-            buttonWasHeld[i] = buttonHeld[i];
             buttonHeld[i] = PadDown(allButtons[i]);
+            anyButtonHeld |= buttonHeld[i];
         }
     }
 
@@ -241,7 +264,9 @@ public sealed class InputSystem
         return false;
     }
 
-    bool Bound(InputBindings b, InputAction action, bool alt) => AnyKey(b.Keys(action), alt) || AnyPad(b.Buttons(action));
+    bool Bound(InputBindings b, InputAction action, bool alt) => KeyBound(b, action, alt) || (anyButtonHeld && AnyPad(b.Buttons(action)));
+
+    bool KeyBound(InputBindings b, InputAction action, bool alt) => anyKeyHeld && AnyKey(b.Keys(action), alt);
 
     float PadAxis(int axis, IReadOnlyList<GamepadButton> positive, IReadOnlyList<GamepadButton> negative, bool flip)
     {
@@ -274,17 +299,15 @@ public sealed class InputSystem
 
     static float Strongest(float a, float b) => MathF.Abs(b) > MathF.Abs(a) ? b : a;
 
-    void SetButton(string name, bool hardware)
+    void SetButton(ButtonState s, string name, bool hardware)
     {
-        var s = buttons[name];
         s.WasHeld = s.Held;
-        s.Held = hardware || (scriptedButtons.TryGetValue(name, out var held) && held);
+        s.Held = hardware || (scriptedButtons.Count > 0 && scriptedButtons.TryGetValue(name, out var held) && held);
     }
 
-    void SetAxis(string name, float hardware)
+    void SetAxis(AxisState a, string name, float hardware)
     {
-        var a = axes[name];
-        var raw = scriptedAxes.TryGetValue(name, out var v) && v != 0 ? v : hardware;
+        var raw = scriptedAxes.Count > 0 && scriptedAxes.TryGetValue(name, out var v) && v != 0 ? v : hardware;
         a.Raw = Math.Clamp(raw, -1f, 1f);
         // Unity-style easing: move towards the raw value, snapping through zero on a reversal.
         if (a.Raw != 0 && MathF.Sign(a.Raw) != MathF.Sign(a.Smoothed) && a.Smoothed != 0)
@@ -296,11 +319,13 @@ public sealed class InputSystem
 
     void UpdateControllers()
     {
+        anyPad = false;
         for (var i = 0; i < IInputDevice.MaxGamepads; i++)
         {
             var now = device.IsGamepadAvailable(i) ? device.GamepadName(i) : "";
             if (now.Length == 0 && device.IsGamepadAvailable(i))
                 now = "Controller " + (i + 1);
+            anyPad |= now.Length > 0;
             if (now == padNames[i])
                 continue;
             var old = padNames[i];

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Corvale.Platform.Navigation;
 using Corvale.Platform.Tiled;
 
@@ -111,11 +112,14 @@ public sealed class TiledRoomSource(Engine engine, string sceneName, Action<Scen
         return obj;
     }
 
+    /// <summary>The merged solid cells of each map read: a kept map is the same content, so its walls are too.</summary>
+    static readonly ConditionalWeakTable<TiledMap, List<(int col, int row, int width, int height, bool value)>> wallBlocks = new();
+
     /// <summary>Solid cells, merged into as few static boxes as rows and runs allow.</summary>
     static void AddWallColliders(Scene scene, Transform parent, TiledMap m)
     {
         var walls = scene.CreateObject("Walls", parent);
-        foreach (var (col, row, w, h, _) in CellRectangles.Merge(m.Width, m.Height, (c, r) => IsSolid(m, c, r), false))
+        foreach (var (col, row, w, h, _) in wallBlocks.GetValue(m, static m => CellRectangles.Merge(m.Width, m.Height, (c, r) => IsSolid(m, c, r), false)))
         {
             var box = scene.CreateObject("Wall", walls.transform);
             box.tag = WallTag;

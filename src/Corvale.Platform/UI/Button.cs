@@ -56,8 +56,11 @@ public sealed class Button : Component
 
     protected internal override void Update() => ApplyTint();
 
+    protected internal override void OnEnable() => Engine.UI.enabledButtons.Add(this);
+
     protected internal override void OnDisable()
     {
+        Engine.UI.enabledButtons.Remove(this);
         isPointerInside = false;
         isPointerDown = false;
         if (targetGraphic != null)

@@ -14,6 +14,9 @@ public sealed class UISystem
     Button? hovered;
     Button? pressed;
 
+    /// <summary>The buttons between their enable and disable: only these can be hit.</summary>
+    internal readonly List<Button> enabledButtons = new();
+
     internal UISystem(Engine engine) => this.engine = engine;
 
     /// <summary>
@@ -29,6 +32,8 @@ public sealed class UISystem
     /// </summary>
     public Button? ButtonAt(Vector2 point)
     {
+        if (!AnyButtonHolds(point))
+            return null;
         Sort();
         for (var i = canvases.Count - 1; i >= 0; i--)
         {
@@ -40,6 +45,15 @@ public sealed class UISystem
                 return hit;
         }
         return null;
+    }
+
+    /// <summary>A button is hit only inside its own rectangle: where no enabled one holds the point, the canvases need no walk.</summary>
+    bool AnyButtonHolds(Vector2 point)
+    {
+        for (var i = 0; i < enabledButtons.Count; i++)
+            if (UIPlacement.Of(enabledButtons[i].transform).rect.Contains(point.X, point.Y))
+                return true;
+        return false;
     }
 
     /// <summary>

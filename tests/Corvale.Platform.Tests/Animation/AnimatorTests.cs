@@ -102,6 +102,23 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_transition_added_while_the_controller_plays_is_tried_from_the_next_frame()
+    {
+        var c = Facing();
+        var (a, _) = Make(c);
+        var (b, _) = Make(c);
+        b.SetTrigger("Back");
+        Frames(2);
+        c.Transition("Front", "Back", AnimatorCondition.Trigger("Turn"));
+        c.Transition("Back", "Front", AnimatorCondition.Trigger("Turn"));
+        a.SetTrigger("Turn");
+        b.SetTrigger("Turn");
+        Frames(1);
+
+        Assert.Equal(("Back", "Front"), (a.currentState, b.currentState));
+    }
+
+    [Fact]
     public void Speed_one_hundred_jumps_a_clip_to_its_end_in_a_frame()
     {
         var (a, sr) = Make(Facing());

@@ -84,6 +84,28 @@ public class PointerEventTests
     }
 
     [Fact]
+    public void A_button_switched_off_and_on_again_takes_the_pointer_again_and_a_destroyed_one_never()
+    {
+        var canvas = scene.Canvas("Menu");
+        var a = scene.Button("A", canvas, 0, 0, 100, 100, log);
+        var b = scene.Button("B", canvas, 200, 0, 100, 100, log);
+
+        a.enabled = false;
+        b.gameObject.SetActive(false);
+        scene.Pointer(50, 50);
+        a.enabled = true;
+        scene.Pointer(50, 50);
+        b.gameObject.SetActive(true);
+        scene.Pointer(250, 50);
+        b.gameObject.Destroy();
+        scene.Pointer(250, 50);
+        scene.Pointer(50, 50);
+
+        Assert.Equal(["enter A", "exit A", "enter B", "enter A"], log);
+        Assert.Null(scene.Engine.UI.ButtonAt(new(250, 50)));
+    }
+
+    [Fact]
     public void Code_can_send_pointer_events_and_a_click_needs_an_interactable_button()
     {
         var canvas = scene.Canvas("Menu");

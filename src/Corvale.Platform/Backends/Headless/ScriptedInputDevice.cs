@@ -42,6 +42,7 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public bool IsKeyDown(Key key) => keys.Contains(key);
     public bool WasKeyPressed(Key key) => pressed.Contains(key);
+    public bool KeysIdle => keys.Count == 0 && pressed.Count == 0;
     public bool IsGamepadAvailable(int pad) => Gamepads[pad] != null;
     public string GamepadName(int pad) => Gamepads[pad] ?? "";
     public float GamepadAxis(int pad, int axis) => 0;
