@@ -8,7 +8,8 @@ namespace Corvale.Bench;
 /// The game's own frame in the real window at 1280x720 (vsync off): the main scenario played into the hall,
 /// then the hall, the kitchen and the library entered through a door, 600 frames timed in each with the
 /// player standing; then every room visited twice over (<c>CORVALE_BENCH_TOURS=N</c> sets how many times), with the
-/// process's resident memory after each tour. <c>CORVALE_BENCH_SHOTS=DIR</c> saves each room's last timed frame there.
+/// process's resident memory after each tour. <c>CORVALE_BENCH_SHOTS=DIR</c> saves each room's last timed frame there;
+/// <c>CORVALE_BENCH_MOVING=1</c> moves the candle a pixel each frame, as walking would.
 /// Run with <c>dotnet run -c Release --project bench/Corvale.Bench -- game</c> under Xvfb.
 /// </summary>
 public static class GameFrameBenchmark
@@ -28,6 +29,10 @@ public static class GameFrameBenchmark
         ((RaylibGraphics)backend.Graphics).KeepFrames = shots != null;
         Console.WriteLine($"with the window open: {Memory()}");
         var engine = MainScenario.IntoTheHall(backend);
+        // As while walking: the candle moves every frame, so its shadow map is made again each frame.
+        if (!smoke && Environment.GetEnvironmentVariable("CORVALE_BENCH_MOVING") == "1"
+            && engine.FindObjectOfType<PlayerController>()?.matchLightSource is { } candle)
+            candle.gameObject.AddComponent<PeerScene.Sway>();
         Console.WriteLine($"in the hall: {Memory()}");
         Console.WriteLine($"Game frame, 1280x720, ms over {frames} frames");
         Console.WriteLine("room              min     median  p95     max");

@@ -110,7 +110,8 @@ public static class LightingBenchmark
     /// <summary>
     /// The peer scene (<see cref="PeerScene"/>) for 0, 8 and 16 lights, 600 frames each: the median frame and
     /// what a light adds, (t(16) - t(0)) / 16 and (t(8) - t(0)) / 8, all in one run. With
-    /// <c>CORVALE_BENCH_SHOT=FILE</c> the 8-light frame is saved as a PNG.
+    /// <c>CORVALE_BENCH_SHOT=FILE</c> the 8-light frame is saved as a PNG; with <c>CORVALE_BENCH_MOVING=1</c> every
+    /// light moves a pixel each frame, so every light's shadow map is made again each frame.
     /// </summary>
     /// <param name="window">A window to draw in (the smoke run shares one); a new one when null.</param>
     public static void RunPeer(bool smoke = false, Backend? window = null)
@@ -122,7 +123,8 @@ public static class LightingBenchmark
         var white = WriteWhitePng();
         var shot = Environment.GetEnvironmentVariable("CORVALE_BENCH_SHOT");
         ((RaylibGraphics)backend.Graphics).KeepFrames = shot != null;
-        Console.WriteLine($"Peer scene, 1280x720, {PeerScene.Casters} casters, lights of {PeerScene.LightPixels} px; frame ms over {frames} frames");
+        var moving = Environment.GetEnvironmentVariable("CORVALE_BENCH_MOVING") == "1";
+        Console.WriteLine($"Peer scene, 1280x720, {PeerScene.Casters} casters, lights of {PeerScene.LightPixels} px{(moving ? ", every light moving" : "")}; frame ms over {frames} frames");
         Console.WriteLine("lights  min     median  p95     max");
         var medians = new Dictionary<int, double>();
         foreach (var lights in LightCounts([0, 8, 16]))
@@ -130,6 +132,9 @@ public static class LightingBenchmark
             var engine = new Engine(backend, dataFolder: Path.Combine(Path.GetTempPath(), "corvale-bench"));
             engine.Assets.Root = content;
             PeerScene.Build(engine, white, lights);
+            if (moving)
+                foreach (var light in engine.FindObjectsOfType<LightSource>())
+                    light.gameObject.AddComponent<PeerScene.Sway>();
             var times = TimeFrames(engine, warmup, frames);
             if (shot != null && lights == 8 && !smoke)
                 backend.Graphics.SaveScreenshot(shot);

@@ -80,6 +80,15 @@ public static class PeerScene
     }
 
     /// <summary>The generator both engines share: x(n+1) = (1103515245 x(n) + 12345) mod 2^31, as a fraction of 2^31.</summary>
+    /// <summary>Moves its light a pixel right and back on alternate frames.</summary>
+    public sealed class Sway : Component
+    {
+        int frame;
+
+        protected override void Update() =>
+            transform.position += new Vector3((frame++ % 2 == 0 ? 1 : -1) / PixelsPerUnit, 0, 0);
+    }
+
     public sealed class Lcg(long seed)
     {
         long state = seed;

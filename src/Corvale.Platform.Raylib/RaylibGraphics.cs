@@ -9,8 +9,8 @@ namespace Corvale.Platform;
 /// Draws each frame into a 1280x720 render texture, then shows it letterboxed in the window with black
 /// bars. Two targets take turns, so the last finished frame stays readable for screenshots while the next
 /// is drawn. Without <see cref="KeepFrames"/>, a window of exactly the picture's size is drawn into
-/// directly, which saves copying every frame. Textures are cached by path and drawn with point filtering; text uses one font, loaded large
-/// and scaled down smoothly.
+/// directly, which saves copying every frame. Textures are cached by path and drawn with point filtering;
+/// text uses one font, loaded large and scaled down smoothly.
 /// </summary>
 public sealed unsafe class RaylibGraphics : IGraphics, IDisposable
 {

@@ -14,6 +14,9 @@ out vec4 finalColor;
 void main()
 {
     vec4 c = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+    // Nothing to blend: the light map is not read and the picture not written.
+    if (c.a <= 0.0)
+        discard;
     vec3 light = texture(Lightmap_RT, gl_FragCoord.xy / _PictureSize.xy).rgb;
     vec3 rgb = _BlendMode < 0.5 ? c.rgb + light : c.rgb * light;
     finalColor = vec4(min(rgb, vec3(1.0)), c.a);
