@@ -94,7 +94,6 @@ public sealed class ShadowController : Component
     /// <summary>Batches of the frame being recorded.</summary>
     int recordedBatches;
     int recordedLightShader;
-    Matrix4x4 recordedToMap;
 
     /// <summary>The light map when it holds only <see cref="plainColor"/> (cleared, no light drawn since); else null.</summary>
     Texture? plainMap;
@@ -299,8 +298,6 @@ public sealed class ShadowController : Component
             b.Add(batch.lookup);
         }
         recordedLightShader = lightMat!.shader;
-        if (camera != null)
-            recordedToMap = camera.worldToScreenMatrix * Matrix4x4.CreateScale(1f / LightmapDivisor, 1f / LightmapDivisor, 1);
         b.Add(drawLights);
         if (!complete)
             return false;
@@ -395,13 +392,15 @@ public sealed class ShadowController : Component
         mapBound = true;
         plainMap = recordedNoLight ? map : null;
         plainColor = recordedShadow;
-        if (recordedNoLight || !shadersReady)
+        // Placed through the camera as it draws: it may have moved since the recording (it follows the player).
+        if (recordedNoLight || !shadersReady || attachedTo is not { IsAlive: true } camera)
             return;
+        var toMap = camera.worldToScreenMatrix * Matrix4x4.CreateScale(1f / LightmapDivisor, 1f / LightmapDivisor, 1);
         var shader = recordedLightShader;
         g.BeginBlend(IGraphics.BlendMode.Additive);
         g.BeginShader(shader);
         for (var i = 0; i < recordedBatches; i++)
-            batches[i].DrawLights(g, shader, lightMesh!, recordedToMap);
+            batches[i].DrawLights(g, shader, lightMesh!, toMap);
         g.EndShader();
         g.EndBlend();
     }

@@ -179,6 +179,29 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         Assert.True(At(-3, 1).r > 60, $"second light {At(-3, 1)}");
     }
 
+    sealed class FollowLate : Component
+    {
+        public Vector3 to;
+
+        protected internal override void LateUpdate() => transform.position = to;
+    }
+
+    [Fact]
+    public void A_light_lands_where_the_camera_is_when_it_draws_after_moving_late_in_the_frame()
+    {
+        var (engine, camera, _) = Scene();
+        Light(engine, Vector3.Zero, on: true);
+        // Moved after the controller has recorded the frame, as the camera follows the player.
+        camera.gameObject.AddComponent<FollowLate>().to = new Vector3(2, 0, -10);
+        engine.Step(1 / 60.0);
+
+        var px = FramePixels.Of(gl.Graphics);
+        var at = camera.WorldToScreen(Vector2.Zero);
+        var centre = px[(int)at.X, (int)at.Y];
+        var aside = px[(int)at.X + 128, (int)at.Y];
+        Assert.True(centre.r > aside.r + 40, $"at the light {centre}, two units aside {aside}");
+    }
+
     [Fact]
     public void A_cone_lights_along_the_light_up_axis_and_turns_with_it()
     {
