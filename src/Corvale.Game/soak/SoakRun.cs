@@ -131,7 +131,7 @@ public sealed class SoakRun
                         warmHeap = Retained();
                         warm = Environment.WorkingSet;
                     }
-                    if (second % 3600 == 0)
+                    if (second % 600 == 0)
                         progress?.Invoke($"{when}: {roomChanges} room changes, {deaths} deaths, {invariants.Breaks.Count + breaks.Count} breaks, {rss / (1024 * 1024)} MB");
                 }
                 if (restarts && second > 0 && second % restartEvery == 0)
