@@ -37,7 +37,7 @@ public static partial class ContentCheck
     static readonly string[] shaderNames =
     [
         Lighting.LightingShaders.Occlusion, Lighting.LightingShaders.Distance, Lighting.LightingShaders.DistanceDisabled,
-        Lighting.LightingShaders.Light, Lighting.LightingShaders.Blend,
+        Lighting.LightingShaders.Light, Lighting.LightingShaders.Accumulation, Lighting.LightingShaders.Blend,
         Lighting.PostProcessVolume.ShaderName,
     ];
 

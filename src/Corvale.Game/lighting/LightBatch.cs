@@ -4,12 +4,12 @@ using Corvale.Platform;
 namespace Corvale.Game.Lighting;
 
 /// <summary>
-/// The shadow maps of up to <see cref="Capacity"/> lights made together: every light's occlusion map is one
-/// tile of a shared target, so each pass binds its target once for all of them. Tile i lies in column i % 4
-/// and row i / 4 (rows from the bottom); the batch's lookup holds light i in texel row i ×
+/// The passes of up to <see cref="Capacity"/> lights made together: every light's occlusion map and lit
+/// area is one tile of a shared target, so each pass binds its target once for all of them. Tile i lies in
+/// column i % 4 and row i / 4 (rows from the bottom); the batch's lookup holds light i in texel row i ×
 /// <see cref="LookupSpacing"/> and is kept from frame to frame, so a light whose lookup would come out the
 /// same (same view, cone and casters) is not drawn again. Per-light values reach the shaders as arrays
-/// indexed by the light's place in the batch. The commands read only what was recorded.
+/// indexed by the light's tile. The commands read only what was recorded.
 /// </summary>
 sealed class LightBatch
 {
@@ -33,10 +33,13 @@ sealed class LightBatch
     readonly TemporaryTargets targets;
     readonly Vector4[] values = new Vector4[Capacity];
     readonly Vector4[] colors = new Vector4[Capacity];
-    public readonly Action<IGraphics> occlusion, lookup;
+    public readonly Action<IGraphics> occlusion, lookup, area;
 
-    /// <summary>The name this batch keeps its lookup under: the first batch's is <see cref="ShadowController.LookupName"/>.</summary>
-    public readonly string lookupName;
+    /// <summary>
+    /// The names of this batch's kept lookup and of its light areas: the first batch's are
+    /// <see cref="ShadowController.LookupName"/> and <see cref="ShadowController.LightAreaName"/>.
+    /// </summary>
+    public readonly string lookupName, areaName;
 
     /// <summary>The lights of this batch: <see cref="count"/> passes of the controller's list from <see cref="first"/>.</summary>
     public List<LightPass> passes = new();
@@ -44,7 +47,7 @@ sealed class LightBatch
 
     public int size;
     public bool bilinear;
-    public int occlusionShader, lookupShader;
+    public int occlusionShader, lookupShader, areaShader;
     public float alpha;
 
     /// <summary>What the kept lookup was drawn with; any change draws every row again.</summary>
@@ -59,8 +62,10 @@ sealed class LightBatch
     {
         this.targets = targets;
         lookupName = index == 0 ? ShadowController.LookupName : ShadowController.LookupName + index;
+        areaName = index == 0 ? ShadowController.LightAreaName : ShadowController.LightAreaName + index;
         occlusion = DrawOcclusion;
         lookup = DrawLookup;
+        area = DrawArea;
     }
 
     int Rows => (count + Columns - 1) / Columns;
@@ -167,25 +172,54 @@ sealed class LightBatch
     }
 
     /// <summary>
-    /// Adds this batch's lights into the bound light map: each light's mesh, placed on the map, computes its
-    /// brightness from the batch's lookup where it lands, tinted by its colour. The light's place in the batch
-    /// reaches the shader as the vertex colour's red.
+    /// Every light's brightness over its tile of the light areas (N × N), from its row of the kept lookup:
+    /// a full-target copy per light through the light shader.
     /// </summary>
-    public void DrawLights(IGraphics g, int shader, Mesh mesh, Matrix4x4 toMap)
+    void DrawArea(IGraphics g)
     {
+        var n = size;
         if (targets[lookupName] is not { IsValid: true } source)
             return;
+        var height = n * Rows;
+        g.BeginRenderTarget(targets.Get(g, areaName, n * Columns, height, bilinear));
+        for (var i = 0; i < count; i++)
+            values[i] = passes[first + i].Values;
+        g.SetShaderVector(areaShader, "_Resolution", Resolution);
+        g.SetShaderVectors(areaShader, "_Lights", values.AsSpan(0, count));
+        g.BeginBlend(IGraphics.BlendMode.Replace);
+        g.BeginShader(areaShader);
+        var whole = new Rect(0, 0, source.Width, source.Height);
         for (var i = 0; i < count; i++)
         {
-            var pass = passes[first + i];
-            values[i] = pass.Values;
-            colors[i] = pass.color;
+            // Drawing runs y down: the tile's top edge in drawing pixels.
+            var (x, y) = Tile(i, n);
+            g.DrawTexture(source, whole, new Rect(x, height - y - n, n, n), Vector2.Zero, 0, Color.White);
         }
-        g.SetShaderVector(shader, "_Resolution", Resolution);
-        g.SetShaderVectors(shader, "_Lights", values.AsSpan(0, count));
-        g.SetShaderVectors(shader, "LightColor", colors.AsSpan(0, count));
-        g.SetShaderTexture(shader, "_Lookup", source);
+        g.EndShader();
+        g.EndBlend();
+    }
+
+    /// <summary>
+    /// Adds this batch's light areas, each tinted by its light's colour, into the bound light map: the mesh
+    /// of each light placed on the map by <paramref name="toMap"/>, showing its tile. The areas are then
+    /// handed back.
+    /// </summary>
+    public void Accumulate(IGraphics g, int shader, Mesh mesh, Matrix4x4 toMap)
+    {
+        if (targets[areaName] is not { IsValid: true } source)
+            return;
+        var n = size;
         for (var i = 0; i < count; i++)
-            g.DrawMesh(mesh, passes[first + i].placement * toMap, null, new Rect(0, 0, 1, 1), new Color(i / 255f, 0, 0, 1));
+            colors[i] = passes[first + i].color;
+        g.SetShaderTexture(shader, ShadowController.LightAreaName, source);
+        g.SetShaderVector(shader, "_Resolution", Resolution);
+        g.SetShaderVectors(shader, "LightColor", colors.AsSpan(0, count));
+        for (var i = 0; i < count; i++)
+        {
+            // Target rows run bottom-up, so the source height is negated to keep the light's up.
+            var (x, y) = Tile(i, n);
+            g.DrawMesh(mesh, passes[first + i].placement * toMap, source, new Rect(x, y, n, -n), Color.White);
+        }
+        targets.Release(areaName);
     }
 }

@@ -15,6 +15,7 @@ public static class LightingShaders
     public const string Distance = "Hidden/2DLighting/Distance";
     public const string DistanceDisabled = "Hidden/2DLighting/DistanceDisabled";
     public const string Light = "Hidden/2DLighting/Light";
+    public const string Accumulation = "Hidden/2DLighting/Accumulation";
     public const string Blend = "Hidden/2DLighting/Blend";
 
     static readonly ConditionalWeakTable<IGraphics, Dictionary<string, int>> loaded = new();

@@ -7,10 +7,10 @@ namespace Corvale.Game.Lighting;
 /// The 2D light and shadow renderer. Every frame, after the updates, it records a command buffer that
 /// the rendering camera runs before the sprites: for each light that is on, the casters are drawn as seen
 /// from the light into an occlusion map, which becomes a one-texel-high lookup of occluder distances by
-/// direction (kept, and made again only when the light's view, cone or casters change); then the light
-/// map is cleared to <see cref="shadowColor"/> and every light's square is drawn into it, its brightness
-/// computed from its lookup where it lands and tinted by its colour. Sprites with the lit material then
-/// read the light map.
+/// direction (kept, and made again only when the light's view, cone or casters change); the lookup is
+/// expanded into the light's lit area; then the light map is cleared to <see cref="shadowColor"/> and
+/// every light's area, tinted by its colour, is added into it over the light's square. Sprites with the
+/// lit material then read the light map.
 /// </summary>
 /// <remarks>
 /// Casters are the <see cref="LightSettings2D"/> with <see cref="LightSettings2D.CastShadows"/> (their
@@ -23,11 +23,12 @@ public sealed class ShadowController : Component
     public const string LightmapName = "Lightmap_RT";
     public const string OcclusionName = "Occluders_RT";
     public const string LookupName = "Lookup_RT";
+    public const string LightAreaName = "LightArea_RT";
     public const string WallTag = "Wall";
 
     /// <summary>
     /// The light map has a texel for this many picture pixels each way; light is soft, so filtering
-    /// hides it, and each light is computed over a quarter of the pixels it covers.
+    /// hides it, and each light's area is added over a quarter of the pixels it covers.
     /// </summary>
     public const int LightmapDivisor = 2;
 
@@ -58,6 +59,7 @@ public sealed class ShadowController : Component
     public ShaderMaterial? occlusion;
     public ShaderMaterial? lookupMat;
     public ShaderMaterial? lightMat;
+    public ShaderMaterial? lightAccumulation;
 
     /// <summary>The switches that cast shadows.</summary>
     public List<LightSettings2D> occluders = new();
@@ -68,6 +70,7 @@ public sealed class ShadowController : Component
     public string lightmap = LightmapName;
     public string occlusionMap = OcclusionName;
     public string lookupMap = LookupName;
+    public string lightAreaMap = LightAreaName;
 
     /// <summary>The camera that runs the buffer; the main camera when not set.</summary>
     public Camera? renderingCamera;
@@ -93,7 +96,7 @@ public sealed class ShadowController : Component
 
     /// <summary>Batches of the frame being recorded.</summary>
     int recordedBatches;
-    int recordedLightShader;
+    int recordedAccumulationShader;
 
     /// <summary>The light map when it holds only <see cref="plainColor"/> (cleared, no light drawn since); else null.</summary>
     Texture? plainMap;
@@ -107,7 +110,7 @@ public sealed class ShadowController : Component
     Camera? attachedTo;
     bool reportedNoCamera;
 
-    /// <summary>All three light shaders compiled; without them lights add nothing and the light map is the shadow colour.</summary>
+    /// <summary>All four light shaders compiled; without them lights add nothing and the light map is the shadow colour.</summary>
     bool shadersReady;
 
     /// <summary>Side of the per-light maps in texels.</summary>
@@ -171,7 +174,8 @@ public sealed class ShadowController : Component
         occlusion = Material(LightingShaders.Occlusion);
         lookupMat = Material(LookupShader(Engine.Graphics.DeviceName));
         lightMat = Material(LightingShaders.Light);
-        shadersReady = occlusion.shader != 0 && lookupMat.shader != 0 && lightMat.shader != 0;
+        lightAccumulation = Material(LightingShaders.Accumulation);
+        shadersReady = occlusion.shader != 0 && lookupMat.shader != 0 && lightMat.shader != 0 && lightAccumulation.shader != 0;
         updateLights = true;
         Log.Write("ShadowController Enabled");
     }
@@ -288,16 +292,17 @@ public sealed class ShadowController : Component
             drawn++;
         }
         recordedNoLight = drawn == 0;
-        // The lookups of what was recorded are made a batch of lights at a time, then every light is drawn
-        // into the light map at once.
+        // The lookups and light areas of what was recorded are made a batch of lights at a time, then every
+        // area is added into the light map at once.
         recordedBatches = 0;
         for (var first = 0; first < drawn; first += LightBatch.Capacity)
         {
             var batch = Batch(recordedBatches++, first, Math.Min(LightBatch.Capacity, drawn - first));
             b.Add(batch.occlusion);
             b.Add(batch.lookup);
+            b.Add(batch.area);
         }
-        recordedLightShader = lightMat!.shader;
+        recordedAccumulationShader = lightAccumulation!.shader;
         b.Add(drawLights);
         if (!complete)
             return false;
@@ -326,6 +331,7 @@ public sealed class ShadowController : Component
         batch.bilinear = recordedBilinear;
         batch.occlusionShader = occlusion!.shader;
         batch.lookupShader = lookupMat!.shader;
+        batch.areaShader = lightMat!.shader;
         batch.alpha = alphaThreshold;
         return batch;
     }
@@ -377,7 +383,7 @@ public sealed class ShadowController : Component
 
     void BeginFrame(IGraphics g) => mapBound = false;
 
-    /// <summary>Clears the light map to the shadow colour and adds every light of the frame into it.</summary>
+    /// <summary>Clears the light map to the shadow colour and adds every light area of the frame into it.</summary>
     void DrawLights(IGraphics g)
     {
         var map = targets.Get(g, LightmapName, IGraphics.ReferenceWidth / LightmapDivisor, IGraphics.ReferenceHeight / LightmapDivisor, recordedBilinear);
@@ -396,11 +402,11 @@ public sealed class ShadowController : Component
         if (recordedNoLight || !shadersReady || attachedTo is not { IsAlive: true } camera)
             return;
         var toMap = camera.worldToScreenMatrix * Matrix4x4.CreateScale(1f / LightmapDivisor, 1f / LightmapDivisor, 1);
-        var shader = recordedLightShader;
+        var shader = recordedAccumulationShader;
         g.BeginBlend(IGraphics.BlendMode.Additive);
         g.BeginShader(shader);
         for (var i = 0; i < recordedBatches; i++)
-            batches[i].DrawLights(g, shader, lightMesh!, toMap);
+            batches[i].Accumulate(g, shader, lightMesh!, toMap);
         g.EndShader();
         g.EndBlend();
     }

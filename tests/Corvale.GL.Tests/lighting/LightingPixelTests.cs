@@ -187,6 +187,35 @@ public sealed class LightingPixelTests(RaylibFixture gl)
     }
 
     [Fact]
+    public void Each_light_of_a_batch_is_tinted_by_its_own_colour_over_its_own_square()
+    {
+        var (engine, camera, _) = Scene();
+        // Five lights: the fifth's area lies in the second row of tiles.
+        Color[] colors = [new(1, 0, 0), new(0, 1, 0), new(0, 0, 1), new(1, 0, 0), new(0, 0, 1)];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var light = Light(engine, new Vector3(-8 + 4 * i, 0, 0), on: true);
+            light.size = 3;
+            light.lightColor = colors[i];
+        }
+        engine.Step(1 / 60.0);
+        engine.Step(1 / 60.0);
+        var frame = FramePixels.Of(gl.Graphics);
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var s = camera.WorldToScreen(new Vector2(-8 + 4 * i, 0.3f));
+            var (r, g, b) = frame[(int)s.X, (int)s.Y];
+            var want = colors[i];
+            // Lit by its own colour: that channel well above the shadow colour's, the others near it.
+            Assert.True((want.r > 0 ? r > 120 : r < 60) && (want.g > 0 ? g > 120 : g < 60) && (want.b > 0 ? b > 120 : b < 80),
+                $"light {i}: {(r, g, b)}");
+        }
+        // Between the squares only the shadow colour.
+        var gap = camera.WorldToScreen(new Vector2(-6, 0));
+        Assert.Equal(FramePixels.Rgb(Shadow), frame[(int)gap.X, (int)gap.Y]);
+    }
+
+    [Fact]
     public void A_light_lands_where_the_camera_is_when_it_draws_after_moving_late_in_the_frame()
     {
         var (engine, camera, _) = Scene();

@@ -33,6 +33,7 @@ public class ShadowControllerTests
         Assert.False(controller.updateLights);
         Assert.Equal(["QUALITY_LOW"], LightingShaders.Keywords(engine));
         Assert.Equal((LightingShaders.Distance, "Quad"), (controller.lookupMat!.name, controller.lightMesh!.name));
+        Assert.Equal((LightingShaders.Light, LightingShaders.Accumulation), (controller.lightMat!.name, controller.lightAccumulation!.name));
     }
 
     [Fact]
@@ -204,9 +205,11 @@ public class ShadowControllerTests
         bool Remade()
         {
             engine.Step(1 / 60.0);
-            // The light is drawn into the light map every frame either way.
+            // The light's area is made from its lookup and added into the light map every frame either way.
+            Assert.Contains(graphics.draws, d => d.texture == ShadowController.LookupName && d.target != ShadowController.LightmapName);
             Assert.Contains(("Quad", ShadowController.LightmapName), graphics.draws);
-            return graphics.bindings.Contains(ShadowController.OcclusionName);
+            // The pool may hand the occlusion map's target to the light area, so the casters' draws tell.
+            return graphics.draws.Any(d => d.texture == "crate" && d.target != "picture");
         }
 
         Assert.True(Remade());

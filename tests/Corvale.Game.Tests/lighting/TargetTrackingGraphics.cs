@@ -34,8 +34,9 @@ sealed class TargetTrackingGraphics : IGraphics
 
     public void DrawRectangle(Rect rect, Color color) => draws.Add(("rectangle", bound));
 
+    /// <summary>A mesh is noted by its own name, whatever texture it shows.</summary>
     public void DrawMesh(Mesh mesh, System.Numerics.Matrix4x4 transform, Texture? texture, Rect source, Color tint) =>
-        draws.Add((texture?.Path ?? mesh.name, bound));
+        draws.Add((mesh.name, bound));
     public void DrawText(string text, Vector2 position, float size, Color color) { }
     public Vector2 MeasureText(string text, float size) => new(text.Length * size / 2, size);
     public bool SaveScreenshot(string path) => false;

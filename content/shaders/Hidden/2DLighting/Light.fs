@@ -1,20 +1,14 @@
 #version 330
-// A light's square drawn into the light map: its brightness where the fragment lands, tinted by its
-// colour and added up. The mesh's uv spans the square ((0, 0) bottom-left in the light's own frame; it
-// arrives with v flipped, as for an untextured mesh); the vertex colour's red is the light's place i in
-// its batch. Brightness falls off to zero at the inner
-// circle, dark behind the occluders row i x RowSpacing of _Lookup reports and outside the
-// cone; shadow edges averaged over neighbouring directions, wider for more blurring and further out, with
-// more lookups for a higher quality keyword. Light reaches the inset (a fraction of the radius) into an
-// occluder, so the faces of walls and furniture turned to the light are lit. _Lights[i]: share of the
-// circle, intensity, blurring, inset; LightColor[i]: colour; _Resolution.x: the side of the maps the
-// lookup was made from.
-in vec2 fragTexCoord;
-in vec4 fragColor;
-uniform sampler2D _Lookup;
+// Each light's brightness over its tile of the light areas (_Resolution.x texels a side, _Resolution.z
+// tiles to a row): a falloff to zero at the inner circle, dark behind the occluders its row of the
+// lookup reports (light i's is row i x RowSpacing) and outside the cone; shadow edges averaged over
+// neighbouring directions, wider for more blurring and further out, with more lookups for a higher
+// quality keyword. Light reaches the inset (a fraction of the radius) into an occluder, so the faces of
+// walls and furniture turned to the light are lit. _Lights[i]: share of the circle, intensity, blurring,
+// inset; _Resolution.x: also the side of the maps the lookup was made from.
+uniform sampler2D texture0;
 uniform vec4 _Resolution;
 uniform vec4 _Lights[16];
-uniform vec4 LightColor[16];
 out vec4 finalColor;
 
 const float PI = 3.14159265;
@@ -35,17 +29,20 @@ float row;
 float lookup(float t)
 {
     t = range >= 1.0 ? fract(t) : clamp(t, 0.0, 1.0);
-    return texture(_Lookup, vec2(t, row)).r;
+    return texture(texture0, vec2(t, row)).r;
 }
 
 void main()
 {
-    vec2 d = vec2(fragTexCoord.x, 1.0 - fragTexCoord.y) * 2.0 - 1.0;
-    // Edges half a light-map texel wide, so the filtered map shows no steps.
-    float edge = 0.5 * max(fwidth(d.x), fwidth(d.y));
-    int light = int(fragColor.r * 255.0 + 0.5);
+    float n = _Resolution.x;
+    vec2 cell = floor(gl_FragCoord.xy / n);
+    int light = int(cell.x + cell.y * _Resolution.z);
     vec4 values = _Lights[light];
-    row = (float(light) * RowSpacing + 0.5) / float(textureSize(_Lookup, 0).y);
+    row = (float(light) * RowSpacing + 0.5) / float(textureSize(texture0, 0).y);
+
+    vec2 d = (gl_FragCoord.xy - cell * n) / n * 2.0 - 1.0;
+    // Edges a texel wide, so the filtered tile shows no steps.
+    float edge = 1.0 / n;
 
     float r = length(d);
     float rel = mod(atan(d.y, d.x) - PI * 0.5 + PI, 2.0 * PI) - PI;
@@ -65,7 +62,6 @@ void main()
     lit /= float(2 * Taps + 1);
 
     float falloff = clamp(1.0 - r, 0.0, 1.0);
-    vec4 color = LightColor[light];
     float b = falloff * falloff * lit * inCone * max(values.y, 0.0);
-    finalColor = vec4(b * color.rgb * color.a, 1.0);
+    finalColor = vec4(b, b, b, 1.0);
 }
