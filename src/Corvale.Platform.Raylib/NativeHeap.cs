@@ -20,13 +20,10 @@ static partial class NativeHeap
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
 
-    static bool done;
-
     public static void Tune()
     {
-        if (done || !OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux())
             return;
-        done = true;
         try
         {
             if (mallopt(M_MMAP_THRESHOLD, LargeBlockBytes) == 0 || mallopt(M_TRIM_THRESHOLD, TopSlackBytes) == 0)
@@ -34,7 +31,7 @@ static partial class NativeHeap
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Not glibc (musl has no such knobs): nothing to tune.
+            // No C library that answers to mallopt: its own defaults stand.
         }
     }
 }
