@@ -89,7 +89,7 @@ def measure(path):
                 found += 0.5
                 errors.append(abs(found - edge))
                 print(f"  x {x}: {'upper' if side < 0 else 'lower'} edge at {found:6.1f}, exact {edge:6.1f}, off by {found - edge:+5.1f} px (lit {lit:.0f}, shadow {inside:.0f})")
-    print(f"{path}: largest distance {max(errors):.2f} px, mean {sum(errors) / len(errors):.2f} px over {len(errors)} edge points")
+    print(f"{path}: largest distance {max(errors):.1f} px, mean {sum(errors) / len(errors):.1f} px over {len(errors)} edge points")
 
 
 for frame in sys.argv[1:]:

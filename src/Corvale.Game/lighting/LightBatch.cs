@@ -25,11 +25,10 @@ sealed class LightBatch
     public const int LookupHeight = (Capacity - 1) * LookupSpacing + 1;
 
     /// <summary>
-    /// Lookup directions for each texel of the maps' side: one, so a light's lookup holds N directions.
-    /// Four would place a shadow's edge to a quarter texel (largest error 1.5 px against 2.0 px in the
-    /// edge frame) at the price of a lookup four times as wide.
+    /// Lookup directions for each texel of the maps' side: four, so a shadow's edge is placed to a quarter of
+    /// the maps' texel where it falls (256 directions around a 512 px light are 3.5 px apart 140 px out).
     /// </summary>
-    public const int DirectionsPerTexel = 1;
+    public const int DirectionsPerTexel = 4;
 
     readonly TemporaryTargets targets;
     readonly Vector4[] values = new Vector4[Capacity];

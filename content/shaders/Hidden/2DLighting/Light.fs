@@ -24,26 +24,12 @@ const int Taps = 4;
 const float RowSpacing = 64.0; // LightBatch.LookupSpacing
 
 float range;
-int row;
-float edge;
+float row;
 
-float fetch(int x, int width)
+float lookup(float t)
 {
-    x = range >= 1.0 ? (x % width + width) % width : clamp(x, 0, width - 1);
-    return texelFetch(texture0, ivec2(x, row), 0).r;
-}
-
-// How lit radius r is in direction t: each of the two nearest directions is compared with r and the
-// results are blended. Blending their distances first would put the crossing towards the direction that
-// hits and narrow every shadow.
-float litAt(float t, float r, float inset)
-{
-    int width = textureSize(texture0, 0).x;
-    float x = t * float(width) - 0.5;
-    float x0 = floor(x);
-    float a = smoothstep(-edge, edge, fetch(int(x0), width) + inset - r);
-    float b = smoothstep(-edge, edge, fetch(int(x0) + 1, width) + inset - r);
-    return mix(a, b, x - x0);
+    t = range >= 1.0 ? fract(t) : clamp(t, 0.0, 1.0);
+    return texture(texture0, vec2(t, row)).r;
 }
 
 void main()
@@ -52,11 +38,11 @@ void main()
     vec2 cell = floor(gl_FragCoord.xy / n);
     int light = int(cell.x + cell.y * _Resolution.z);
     vec4 values = _Lights[light];
-    row = light * int(RowSpacing);
+    row = (float(light) * RowSpacing + 0.5) / float(textureSize(texture0, 0).y);
 
     vec2 d = (gl_FragCoord.xy - cell * n) / n * 2.0 - 1.0;
     // Edges a texel wide, so the filtered tile shows no steps.
-    edge = 1.0 / n;
+    float edge = 1.0 / n;
 
     float r = length(d);
     float rel = mod(atan(d.y, d.x) - PI * 0.5 + PI, 2.0 * PI) - PI;
@@ -72,7 +58,7 @@ void main()
     float spread = max(values.z, 0.0) * r / _Resolution.x;
     float lit = 0.0;
     for (int k = -Taps; k <= Taps; k++)
-        lit += litAt(t + float(k) * spread * 2.0 / float(Taps), r, values.w);
+        lit += smoothstep(-edge, edge, lookup(t + float(k) * spread * 2.0 / float(Taps)) + values.w - r);
     lit /= float(2 * Taps + 1);
 
     float falloff = clamp(1.0 - r, 0.0, 1.0);
