@@ -45,6 +45,23 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         return light;
     }
 
+    /// <summary>A wall collider half a unit wide and one and a half high, its near face one unit right of the origin.</summary>
+    static GameObject Wall(Engine engine)
+    {
+        var wall = engine.CreateObject("Wall");
+        wall.tag = ShadowController.WallTag;
+        wall.transform.position = new Vector3(1.25f, 0, 0);
+        wall.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 1.5f);
+        return wall;
+    }
+
+    /// <summary>The last frame's pixel at a world point.</summary>
+    (byte r, byte g, byte b) Pixel(Camera camera, float x, float y)
+    {
+        var s = camera.WorldToScreen(new Vector2(x, y));
+        return FramePixels.Of(gl.Graphics)[(int)s.X, (int)s.Y];
+    }
+
     internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -108,10 +125,7 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         var (engine, camera, controller) = Scene();
         Light(engine, Vector3.Zero, on: true);
         // A wall collider one unit to the right, and a caster sprite one unit to the left.
-        var wall = engine.CreateObject("Wall");
-        wall.tag = ShadowController.WallTag;
-        wall.transform.position = new Vector3(1.25f, 0, 0);
-        wall.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 1.5f);
+        var wall = Wall(engine);
         var crate = engine.CreateObject("crate");
         crate.transform.position = new Vector3(-1.25f, 0, 0);
         crate.transform.localScale = new Vector3(0.5f, 1.5f, 1);
@@ -123,12 +137,7 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         engine.Step(1 / 60.0);
         engine.Step(1 / 60.0);
 
-        var px = FramePixels.Of(gl.Graphics);
-        (byte r, byte g, byte b) At(float x, float y)
-        {
-            var s = camera.WorldToScreen(new Vector2(x, y));
-            return px[(int)s.X, (int)s.Y];
-        }
+        (byte r, byte g, byte b) At(float x, float y) => Pixel(camera, x, y);
         var dark = FramePixels.Rgb(Shadow);
         var near = At(0.5f, 0.3f);
         Assert.True(near.r > 150 && near.r > near.b, $"near the light {near}");
@@ -150,16 +159,9 @@ public sealed class LightingPixelTests(RaylibFixture gl)
     {
         var (engine, camera, controller) = Scene();
         Light(engine, Vector3.Zero, on: true);
-        var wall = engine.CreateObject("Wall");
-        wall.tag = ShadowController.WallTag;
-        wall.transform.position = new Vector3(1.25f, 0, 0);
-        wall.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 1.5f);
+        var wall = Wall(engine);
         var dark = FramePixels.Rgb(Shadow);
-        (byte r, byte g, byte b) At(float x, float y)
-        {
-            var s = camera.WorldToScreen(new Vector2(x, y));
-            return FramePixels.Of(gl.Graphics)[(int)s.X, (int)s.Y];
-        }
+        (byte r, byte g, byte b) At(float x, float y) => Pixel(camera, x, y);
         engine.Step(1 / 60.0);
         engine.Step(1 / 60.0);
         Assert.Equal(dark, At(2.2f, 0));
@@ -239,12 +241,7 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         light.angle = 90;
 
         engine.Step(1 / 60.0);
-        var px = FramePixels.Of(gl.Graphics);
-        (byte r, byte g, byte b) At(float x, float y)
-        {
-            var s = camera.WorldToScreen(new Vector2(x, y));
-            return px[(int)s.X, (int)s.Y];
-        }
+        (byte r, byte g, byte b) At(float x, float y) => Pixel(camera, x, y);
         var dark = FramePixels.Rgb(Shadow);
         Assert.True(At(0, 2).r > 60, $"ahead {At(0, 2)}");
         Assert.Equal(dark, At(0, -2));
@@ -253,7 +250,6 @@ public sealed class LightingPixelTests(RaylibFixture gl)
         // A quarter turn to the left points the cone at -x.
         light.transform.rotation = 90;
         engine.Step(1 / 60.0);
-        px = FramePixels.Of(gl.Graphics);
         Assert.True(At(-2, 0).r > 60, $"turned {At(-2, 0)}");
         Assert.Equal(dark, At(0, 2));
     }
